@@ -1,0 +1,280 @@
+using System.Reflection;
+using Quillstorm.Engine.Core;
+using Quillstorm.Engine.Diagnostics;
+
+namespace Quillstorm.Engine.Runtime;
+
+/// <summary>Delayed calls, timed sequences and delayed destruction, all measured on the game clock unless said otherwise.</summary>
+public sealed class Scheduler
+{
+    private static readonly Dictionary<(Type, string), MethodInfo> MethodCache = new();
+
+    private readonly List<DelayedCall> _calls = new(64);
+    private readonly List<Sequence> _sequences = new(64);
+    private readonly List<(SceneObject Target, float Due)> _destroys = new(16);
+    private readonly BehaviourRegistry _behaviours;
+
+    internal Scheduler(BehaviourRegistry behaviours) => _behaviours = behaviours;
+
+    public int PendingCalls => _calls.Count;
+
+    public int RunningSequences => _sequences.Count;
+
+    internal void Invoke(Behaviour owner, string methodName, float delay, float period = -1f)
+    {
+        var method = Resolve(owner.GetType(), methodName);
+        var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        _calls.Add(new DelayedCall(owner, methodName, call, Time.GameTime + Math.Max(0f, delay), period));
+    }
+
+    internal void CancelInvoke(Behaviour owner, string? methodName)
+    {
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.Owner == owner && (methodName is null || call.Name == methodName))
+            {
+                call.Cancelled = true;
+            }
+        }
+    }
+
+    internal bool IsInvoking(Behaviour owner, string methodName)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner == owner && call.Name == methodName && !call.Cancelled)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    internal Sequence Start(Behaviour owner, IEnumerator<Wait> routine)
+    {
+        var sequence = new Sequence(owner, routine);
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            // A hidden object runs no sequences.
+            sequence.IsRunning = false;
+            Log.Warning($"{owner}: a timed sequence cannot start on a hidden object.");
+            return sequence;
+        }
+        if (Advance(sequence))
+        {
+            _sequences.Add(sequence);
+        }
+        return sequence;
+    }
+
+    internal void StopSequencesOf(SceneObject sceneObject)
+    {
+        foreach (var sequence in _sequences)
+        {
+            if (sequence.Owner.SceneObject == sceneObject)
+            {
+                sequence.IsRunning = false;
+            }
+        }
+    }
+
+    internal void StopSequencesOf(Behaviour owner)
+    {
+        foreach (var sequence in _sequences)
+        {
+            if (sequence.Owner == owner)
+            {
+                sequence.IsRunning = false;
+            }
+        }
+    }
+
+    /// <summary>Drops every call and sequence of a destroyed behaviour.</summary>
+    internal void ForgetOwner(Behaviour owner)
+    {
+        CancelInvoke(owner, null);
+        StopSequencesOf(owner);
+    }
+
+    internal void DestroyLater(SceneObject target, float seconds) => _destroys.Add((target, Time.GameTime + seconds));
+
+    internal void RunDueCalls()
+    {
+        int count = _calls.Count;
+        bool removed = false;
+        for (int i = 0; i < count; i++)
+        {
+            var call = _calls[i];
+            if (call.Cancelled || !call.Owner.IsAlive)
+            {
+                call.Cancelled = true;
+                removed = true;
+                continue;
+            }
+            if (call.Due > Time.GameTime)
+            {
+                continue;
+            }
+            if (call.Period > 0f)
+            {
+                call.Due += call.Period;
+            }
+            else
+            {
+                call.Cancelled = true;
+                removed = true;
+            }
+            try
+            {
+                call.Call();
+            }
+            catch (Exception exception)
+            {
+                _behaviours.Report(call.Owner, exception);
+            }
+        }
+        if (removed)
+        {
+            _calls.RemoveAll(static c => c.Cancelled);
+        }
+    }
+
+    internal void RunDueSequences()
+    {
+        int count = _sequences.Count;
+        bool removed = false;
+        for (int i = 0; i < count; i++)
+        {
+            var sequence = _sequences[i];
+            if (!sequence.IsRunning || !sequence.Owner.IsAlive)
+            {
+                sequence.IsRunning = false;
+                removed = true;
+                continue;
+            }
+            if (!IsDue(sequence))
+            {
+                continue;
+            }
+            if (!Advance(sequence))
+            {
+                removed = true;
+            }
+        }
+        if (removed)
+        {
+            _sequences.RemoveAll(static s => !s.IsRunning);
+        }
+    }
+
+    internal void RunDueDestroys()
+    {
+        for (int i = _destroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _destroys[i];
+            if (due <= Time.GameTime)
+            {
+                _destroys.RemoveAt(i);
+                if (target.IsAlive)
+                {
+                    target.Destroy();
+                }
+            }
+        }
+    }
+
+    internal void Clear()
+    {
+        _calls.Clear();
+        _sequences.Clear();
+        _destroys.Clear();
+    }
+
+    private static bool IsDue(Sequence sequence)
+    {
+        var wait = sequence.Pending;
+        return wait.Kind switch
+        {
+            WaitKind.NextFrame => Time.FrameCount >= sequence.ResumeAt,
+            WaitKind.GameSeconds => Time.GameTime >= sequence.ResumeAt,
+            WaitKind.RealSeconds => Time.RealTime >= sequence.ResumeAt,
+            _ => wait.Condition!(),
+        };
+    }
+
+    /// <summary>Runs the routine to its next wait; false when it has ended.</summary>
+    private bool Advance(Sequence sequence)
+    {
+        try
+        {
+            if (!sequence.IsRunning || !sequence.Routine.MoveNext())
+            {
+                sequence.IsRunning = false;
+                return false;
+            }
+        }
+        catch (Exception exception)
+        {
+            sequence.IsRunning = false;
+            _behaviours.Report(sequence.Owner, exception);
+            return false;
+        }
+        if (!sequence.IsRunning)
+        {
+            // The step stopped its own sequence.
+            return false;
+        }
+        var wait = sequence.Routine.Current;
+        sequence.Pending = wait;
+        sequence.ResumeAt = wait.Kind switch
+        {
+            WaitKind.NextFrame => Time.FrameCount + 1,
+            WaitKind.GameSeconds => Time.GameTime + wait.Seconds,
+            WaitKind.RealSeconds => Time.RealTime + wait.Seconds,
+            _ => 0,
+        };
+        return true;
+    }
+
+    private static MethodInfo Resolve(Type type, string methodName)
+    {
+        lock (MethodCache)
+        {
+            if (MethodCache.TryGetValue((type, methodName), out var cached))
+            {
+                return cached;
+            }
+            MethodInfo? method = null;
+            for (var t = type; t is not null && method is null; t = t.BaseType)
+            {
+                method = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            }
+            if (method is null)
+            {
+                throw new ArgumentException($"{type.Name} has no parameterless method '{methodName}' to call later.");
+            }
+            MethodCache[(type, methodName)] = method;
+            return method;
+        }
+    }
+
+    private sealed class DelayedCall
+    {
+        public DelayedCall(Behaviour owner, string name, Action call, float due, float period)
+        {
+            Owner = owner;
+            Name = name;
+            Call = call;
+            Due = due;
+            Period = period;
+        }
+
+        public Behaviour Owner { get; }
+        public string Name { get; }
+        public Action Call { get; }
+        public float Due { get; set; }
+        public float Period { get; }
+        public bool Cancelled { get; set; }
+    }
+}
