@@ -81,6 +81,7 @@ public sealed class GameLoop : IDisposable
 
         _input.Clear();
         _inputSource?.Sample(_input);
+        Ui.ProcessPress();
         MainThread.Drain(e => Log.Error($"Main-thread callback failed: {e}"));
 
         Behaviours.RunFirstFrames();

@@ -1,0 +1,3 @@
+namespace Quillstorm.Engine.Platform;
+
+public enum HapticPreset { LightImpact, MediumImpact, Warning }

@@ -1,0 +1,3 @@
+namespace Quillstorm.Engine.UI;
+
+public enum TextAlign { Left, Center, Right }
