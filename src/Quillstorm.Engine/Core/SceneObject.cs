@@ -18,15 +18,26 @@ public sealed class SceneObject
         Transform = new Transform(this);
         Loop = GameLoop.Current ?? throw new InvalidOperationException("Scene objects need a running game loop.");
         Loop.World.Register(this);
+        PendingCreation = Loop.World.IsBuilding;
+        if (PendingCreation)
+        {
+            Loop.World.AddPending(this);
+        }
         if (parent is not null)
         {
             Transform.SetParent(parent, false);
         }
         else
         {
-            ActiveInHierarchy = true;
+            ActiveInHierarchy = !PendingCreation;
         }
     }
+
+    /// <summary>
+    /// Built inside a scene build or a template: components are created and enabled only once the whole tree is
+    /// built, so that every field the builder sets is in place before the first callback.
+    /// </summary>
+    internal bool PendingCreation { get; private set; }
 
     public string Name { get; set; }
 
@@ -241,8 +252,26 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The build that created this object has finished: catch up on activation.</summary>
+    internal void FinishCreation()
+    {
+        PendingCreation = false;
+    }
+
+    internal void ActivateAfterBuild()
+    {
+        if (Transform.Parent is null || !Transform.Parent.SceneObject.PendingCreation)
+        {
+            RefreshHierarchyActivity();
+        }
+    }
+
     private void RefreshHierarchyActivity()
     {
+        if (PendingCreation)
+        {
+            return;
+        }
         bool parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
         bool active = IsAlive && _activeSelf && parentActive;
         if (active == ActiveInHierarchy)

@@ -11,7 +11,59 @@ public sealed class World
     private readonly HashSet<SceneObject> _markedSet = new(64);
     private readonly GameLoop _loop;
 
+    private readonly List<SceneObject> _pending = new(256);
+    private int _buildDepth;
+
     internal World(GameLoop loop) => _loop = loop;
+
+    /// <summary>Inside <see cref="Build{T}"/>: new objects wait for the build to finish before their components start.</summary>
+    public bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>
+    /// Runs a builder of objects; their components are created and enabled when it returns, once every field
+    /// has been set, as a scene or a template expects. Builds may nest; the outermost one activates.
+    /// </summary>
+    public T Build<T>(Func<T> builder)
+    {
+        _buildDepth++;
+        T result;
+        try
+        {
+            result = builder();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        if (_buildDepth == 0)
+        {
+            ActivatePending();
+        }
+        return result;
+    }
+
+    internal void AddPending(SceneObject sceneObject) => _pending.Add(sceneObject);
+
+    private void ActivatePending()
+    {
+        // Activation can build more (an OnCreate that instantiates a template); those join a fresh list.
+        while (_pending.Count > 0)
+        {
+            var batch = _pending.ToArray();
+            _pending.Clear();
+            foreach (var sceneObject in batch)
+            {
+                sceneObject.FinishCreation();
+            }
+            foreach (var sceneObject in batch)
+            {
+                if (sceneObject.IsAlive)
+                {
+                    sceneObject.ActivateAfterBuild();
+                }
+            }
+        }
+    }
 
     public int Count => _objects.Count;
 

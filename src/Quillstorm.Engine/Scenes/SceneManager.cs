@@ -112,7 +112,11 @@ public sealed class SceneManager
         LoadCount++;
         var scene = _buildList[buildIndex];
         Log.Debug($"Scene '{scene.Name}' loading.");
-        scene.Build();
+        _loop.World.Build(() =>
+        {
+            scene.Build();
+            return scene;
+        });
         SceneLoaded?.Invoke(scene);
     }
 

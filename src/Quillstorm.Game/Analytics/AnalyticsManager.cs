@@ -1,0 +1,19 @@
+using Quillstorm.Services.Journals;
+using Quillstorm.Services.Tools;
+
+namespace Quillstorm.Game.Analytics;
+
+/// <summary>The analytics facade for level events; reaching its instance creates it, and it outlives scene loads.</summary>
+public sealed class AnalyticsManager : GenericSingletonClass<AnalyticsManager>
+{
+    public enum LevelStates { started = 0, ended = 1, lost = 2, skip = 3 }
+
+    public void LevelEvents(int levelno, LevelStates lvlstate)
+    {
+        Log.Info("Levels ---- >  " + lvlstate + " >>> " + levelno);
+        if (Enum.IsDefined(lvlstate))
+        {
+            ServiceJournals.Analytics.Send("Levels", new KeyValuePair<string, string>(lvlstate.ToString(), levelno.ToString()));
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using Quillstorm.Engine.UI;
+using Quillstorm.Game.Ads;
+using Quillstorm.Game.Analytics;
+using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.Menus;
+using Quillstorm.Services.Journals;
+
+namespace Quillstorm.Game.GameFlow;
+
+/// <summary>
+/// The level session: which layout is played, the level's start, win and loss, and the rewards of rewarded videos.
+/// Nothing here outlives the scene; the next level and a retry both load the scene again.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public enum GameState { play = 0, end = 1, wait = 2 }
+
+    public const string LevelKey = "CurrentLevelNumber";
+    public const string CoinsKey = "TotalCoins";
+
+    public static GameManager? instance;
+
+    public GameState gameState = GameState.play;
+
+    /// <summary>Test mode: play <see cref="LevelNumber"/> as set, without the stored level.</summary>
+    public bool IsText;
+
+    public int LevelNumber;
+
+    /// <summary>One root object per layout; only the played one is active.</summary>
+    public SceneObject[] Levels = Array.Empty<SceneObject>();
+
+    public UiText? LevelNo_Txt;
+    public bool IsArrowCam;
+    public bool IsComplete;
+    public CompletePanel? completePanelclass;
+    public UiImage? FillBar;
+    public UiText? ProgressText;
+    public UiText? HealthTextBoss;
+    public float percentage;
+
+    /// <summary>Forward speed saved while a finale encounter holds the crowd still.</summary>
+    public float MoveSpeed;
+
+    public SceneObject? ParaBolaTarget;
+    public UiImage? FillBarBoss;
+    public SceneObject[] GadsMeAds = Array.Empty<SceneObject>();
+    public SceneObject? tutpanel;
+    public bool IsFail;
+    public Template? cashPrefab;
+    public SceneObject? cashSpawnPoint;
+    public SceneObject? cashTargetPoint;
+
+    protected override void OnCreate()
+    {
+        if (instance is null || !instance.IsAlive)
+        {
+            instance = this;
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (IsText)
+        {
+            ShowLevelLabel();
+            ActivateOnly(LevelNumber);
+        }
+        else
+        {
+            LevelNumber = Prefs.GetInt(LevelKey);
+            ShowLevelLabel();
+            ActivateOnly(Levels.Length == 0 ? 0 : LevelNumber % Levels.Length);
+        }
+        Invoke(nameof(SendAttributionMilestone), 1f);
+        AnalyticsManager.Instance.LevelEvents(LevelNumber + 1, AnalyticsManager.LevelStates.started);
+        ByteBrewAnalyticsManager.instance?.levelAnalytics(ByteBrewAnalyticsManager.ProgressionStatus.started, LevelNumber + 1);
+    }
+
+    public void winGame()
+    {
+        UiManager.instance?.win();
+        Log.Info("LevelComplete");
+        Prefs.SetInt(LevelKey, Prefs.GetInt(LevelKey) + 1);
+        gameState = GameState.end;
+    }
+
+    public void looseGame()
+    {
+        IsFail = true;
+        gameState = GameState.end;
+        if (Gameplay.Instance is not null)
+        {
+            Gameplay.Instance.Finished = true;
+        }
+        UiManager.instance?.loose();
+        if (PlayerController.instance is not null)
+        {
+            PlayerController.instance.moveSpeed = 0f;
+        }
+    }
+
+    /// <summary>Grants the reward of the purpose stored before the video was asked for.</summary>
+    public void GaveReward()
+    {
+        var purpose = ConstantAd.WatchVide;
+        if (purpose == "GetCash")
+        {
+            Prefs.SetInt(CoinsKey, Prefs.GetInt(CoinsKey) + 500);
+            if (UiManager.instance?.totalCoinText is { } label)
+            {
+                label.Text = Prefs.GetInt(CoinsKey).ToString();
+            }
+        }
+        if (purpose == "Get2XReward")
+        {
+            completePanelclass?.Get2XReward();
+        }
+        if (purpose == "UpgradeArrows")
+        {
+            UiManager.instance?.UpgradeArrowonRew();
+        }
+        if (purpose == "UpgradeIncome")
+        {
+            UiManager.instance?.UpgradeIncomeOnRew();
+        }
+    }
+
+    /// <summary>Spawns the flying cash of one collected bundle.</summary>
+    public void CollectCash()
+    {
+        if (cashPrefab is null || cashSpawnPoint is null)
+        {
+            return;
+        }
+        var cash = cashPrefab.Instantiate(cashSpawnPoint.Transform.Position, Quaternion.Identity, cashSpawnPoint.Transform);
+        var collect = cash.GetComponent<CashCollect>();
+        if (collect is not null)
+        {
+            collect.targetPoint = cashTargetPoint;
+        }
+    }
+
+    public void startPlay() => gameState = GameState.play;
+
+    /// <summary>One felled finale enemy: 38 of them fill the progress bar.</summary>
+    public void AddFinaleProgress()
+    {
+        percentage += 2.631579f;
+        if (ProgressText is not null)
+        {
+            ProgressText.Text = (int)percentage + "%";
+        }
+        if (FillBar is not null)
+        {
+            FillBar.FillAmount += 0.02631579f;
+        }
+    }
+
+    private void SendAttributionMilestone()
+    {
+        if (LevelNumber is 3 or 5 or 10)
+        {
+            var name = "level_" + (LevelNumber + 1) + "_completed";
+            ServiceJournals.Attribution.Send(name);
+            Log.Info("LevelString" + name);
+        }
+    }
+
+    private void ShowLevelLabel()
+    {
+        if (LevelNo_Txt is not null)
+        {
+            LevelNo_Txt.Text = "Level " + (LevelNumber + 1);
+        }
+    }
+
+    private void ActivateOnly(int index)
+    {
+        foreach (var level in Levels)
+        {
+            level.SetActive(false);
+        }
+        if (index >= 0 && index < Levels.Length)
+        {
+            Levels[index].SetActive(true);
+        }
+        else
+        {
+            Log.Error($"No level layout {index} among {Levels.Length}.");
+        }
+    }
+}
