@@ -1,0 +1,17 @@
+namespace Quillstorm.Game.CrowdRun;
+
+/// <summary>The run camera's singleton marker; a second one removes its own object.</summary>
+public sealed class CameraController : Behaviour
+{
+    public static CameraController? instance;
+
+    protected override void OnCreate()
+    {
+        if (instance is not null && instance.IsAlive && instance != this)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        instance = this;
+    }
+}

@@ -1,0 +1,27 @@
+using Quillstorm.Engine.Rendering;
+using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.Menus;
+
+namespace Quillstorm.Game.GameFlow;
+
+/// <summary>
+/// The root of one level layout. Each layout carries its own crowd and run camera; when the session controller
+/// activates the layout to play, this wires the scene-wide menus to that crowd.
+/// </summary>
+public sealed class LevelRoot : Behaviour
+{
+    public string LayoutName = "";
+    public SwipeControl? steering;
+    public SceneObject? counterCanvas;
+    public Camera? runCamera;
+
+    protected override void OnEnabled()
+    {
+        var menus = UiManager.instance;
+        if (menus is not null)
+        {
+            menus.swipeControl = steering;
+            menus.ArrowCountCanvas = counterCanvas;
+        }
+    }
+}

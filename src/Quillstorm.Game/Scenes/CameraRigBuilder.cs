@@ -1,0 +1,28 @@
+using Quillstorm.Engine.Rendering;
+using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.Scenes.Levels;
+
+namespace Quillstorm.Game.Scenes;
+
+/// <summary>The run camera of a level: it trails the crowd from above and behind.</summary>
+public static class CameraRigBuilder
+{
+    public static Camera Build(Transform parent, CameraOffsets offsets, CrowdRig crowd)
+    {
+        var cameraObject = new SceneObject("Main Camera", parent) { Tag = Tags.MainCamera };
+        cameraObject.Transform.LocalPosition = new Vector3(0f, (float)offsets.YOffset, (float)offsets.ZOffset);
+        cameraObject.Transform.LocalRotation = Engine.Mathematics.MathX.Euler((float)offsets.Tilt, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        var follow = cameraObject.AddComponent<CameraFollow>();
+        follow.yOffset = (float)offsets.YOffset;
+        follow.zOffset = (float)offsets.ZOffset;
+        // Close the gap quickly along the track so the camera keeps up with a sprinting crowd; slide gently sideways.
+        follow.followSpeedX = 6f;
+        follow.followSpeedY = 10f;
+        follow.followSpeedZ = 40f;
+        cameraObject.AddComponent<CameraController>();
+        crowd.Run.mainCamera = camera;
+        return camera;
+    }
+}

@@ -1,0 +1,78 @@
+using Quillstorm.Engine.Physics;
+using Quillstorm.Engine.Rendering;
+using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.GameFlow;
+
+namespace Quillstorm.Game.Scenes;
+
+/// <summary>
+/// Builds the crowd: root (forward run, finish triggers) → steered child (sideways steering) → crowd object
+/// (dispatcher and formation) → arrow holder, whose children are the pooled arrows.
+/// </summary>
+public static class CrowdBuilder
+{
+    /// <summary>The holder lies flat, so the spiral spreads over the road; its scale sets how wide a full crowd is.</summary>
+    public const float HolderScale = 0.6f;
+
+    public static CrowdRig Build(Transform parent, float moveSpeed, float leftLimit, float rightLimit, Template arrowTemplate)
+    {
+        var root = new SceneObject("Player", parent) { Tag = "Player", Layer = GameConstanst.Player };
+        var body = root.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var run = root.AddComponent<PlayerController>();
+        run.moveSpeed = moveSpeed;
+
+        var steered = new SceneObject("SwipeControl", root.Transform);
+        var steering = steered.AddComponent<SwipeControl>();
+        steering.SwapLeftLimit = leftLimit;
+        steering.SwapRightLimit = rightLimit;
+        steering.Enabled = false;
+        run.swipeplayer = steering;
+
+        var crowd = new SceneObject("ArrowsController", steered.Transform) { Tag = "Player", Layer = GameConstanst.Player };
+        // One small volume at the crowd's centre decides which gate of a pair the crowd passes.
+        var collider = crowd.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, 1f, 0f);
+        collider.Size = new Vector3(0.8f, 2f, 0.8f);
+        var formation = crowd.AddComponent<ArrowPlacementManager>();
+        var dispatcher = crowd.AddComponent<ArrowsController>();
+        var pool = crowd.AddComponent<BulletPoolManager>();
+        pool.bulletPrefab = arrowTemplate;
+
+        var holder = new SceneObject("ArrowHolder", crowd.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        // Rotated so the spiral's local y runs along the track.
+        holder.Transform.LocalRotation = Engine.Mathematics.MathX.Euler(90f, 0f, 0f);
+        holder.Transform.LocalScale = new Vector3(HolderScale, HolderScale, HolderScale);
+        formation.childHolder = holder;
+        dispatcher.childHolder = holder;
+
+        var counterCanvas = new SceneObject("ArrowCountCanvas", crowd.Transform);
+        counterCanvas.Transform.LocalPosition = new Vector3(0f, 3.4f, 0f);
+        var plate = new SceneObject("CounterPlate", counterCanvas.Transform);
+        plate.Transform.LocalScale = new Vector3(1.5f, 0.9f, 0.06f);
+        var plateRenderer = plate.AddComponent<MeshRenderer>();
+        plateRenderer.Shape = MeshShape.Cube;
+        plateRenderer.Color = new Vector4(0.12f, 0.3f, 0.75f, 1f);
+        var counter = counterCanvas.AddComponent<WorldText>();
+        counter.Text = "0";
+        counter.Height = 0.75f;
+        counter.Color = Palette.White;
+        formation.currentCollecteArrowText = counter;
+
+        return new CrowdRig
+        {
+            Root = root,
+            Run = run,
+            Steering = steering,
+            Crowd = crowd,
+            Dispatcher = dispatcher,
+            Formation = formation,
+            Pool = pool,
+            Holder = holder,
+            CounterCanvas = counterCanvas,
+            Counter = counter,
+        };
+    }
+}

@@ -1,0 +1,39 @@
+using Quillstorm.Game.Scenes.Levels;
+
+namespace Quillstorm.Game.Scenes;
+
+/// <summary>Everything the game reads from the content folder: the level layouts in play order and the build settings.</summary>
+public sealed class GameContent
+{
+    public GameContent(IReadOnlyList<LevelLayout> levels, GameSettings settings)
+    {
+        if (levels.Count == 0)
+        {
+            throw new GameContentException(new[] { "There is no level layout to play." });
+        }
+        Levels = levels;
+        Settings = settings;
+    }
+
+    public IReadOnlyList<LevelLayout> Levels { get; }
+
+    public GameSettings Settings { get; }
+
+    /// <summary>Loads the content folder next to the game; any layout that fails validation stops the load.</summary>
+    public static GameContent LoadDefault() => Load(ContentFolder.Locate());
+
+    public static GameContent Load(string contentFolder)
+    {
+        var catalog = LevelCatalog.Load(Path.Combine(contentFolder, "levels"));
+        if (catalog.Errors.Count > 0)
+        {
+            throw new GameContentException(catalog.Errors.Select(e => e.ToString()).ToArray());
+        }
+        var settings = GameSettings.Load(Path.Combine(contentFolder, "settings.json"), out var problem);
+        if (problem is not null)
+        {
+            Log.Warning(problem);
+        }
+        return new GameContent(catalog.Layouts, settings);
+    }
+}

@@ -1,0 +1,144 @@
+using Quillstorm.Engine.UI;
+using Quillstorm.Game.Menus;
+
+namespace Quillstorm.Game.Scenes.Ui;
+
+/// <summary>Builds the menus and HUD of the gameplay scene and binds their buttons to the menus controller.</summary>
+public static class GameplayUiBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
+
+    public static GameplayUi Build(UiManager menus)
+    {
+        var canvas = UiFactory.Canvas("HudCanvas", 0);
+        var root = canvas.Transform;
+
+        var damage = UiFactory.Backdrop("DamageImage", root, Palette.DamageFlash);
+        damage.RaycastTarget = false;
+        damage.SceneObject.SetActive(false);
+
+        // Top bar: settings on the left, level in the middle, cash on the right.
+        var settingsButton = UiFactory.Button("SettingsButton", root, TopLeft, new Vector2(100f, 110f), new Vector2(130f, 130f), Palette.PanelDark, "", 40f, menus.OnClickSetting_Btn, "gear");
+        var levelPlate = UiFactory.Panel("LevelPlate", root, Top, new Vector2(0f, 110f), new Vector2(360f, 110f), Palette.PanelDark, 55f);
+        levelPlate.RaycastTarget = false;
+        var levelLabel = UiFactory.Label("LevelNo_Txt", levelPlate.Transform, Middle, Vector2.Zero, new Vector2(340f, 100f), "Level 1", 64f);
+        var coinPlate = UiFactory.Panel("CoinPlate", root, TopRight, new Vector2(-190f, 110f), new Vector2(320f, 110f), Palette.PanelDark, 55f);
+        coinPlate.RaycastTarget = false;
+        var coinIcon = UiFactory.Panel("CoinIcon", coinPlate.Transform, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(84f, 84f), Palette.Yellow, 0f);
+        coinIcon.Icon = "coin";
+        coinIcon.RaycastTarget = false;
+        var coinLabel = UiFactory.Label("totalCoinText", coinPlate.Transform, Middle, new Vector2(40f, 0f), new Vector2(220f, 100f), "0", 64f, align: TextAlign.Right);
+
+        // Finale HUD, shown by the finale.
+        var aimBar = UiFactory.Bar("Slider_Bar", root, Bottom, new Vector2(0f, -420f), new Vector2(760f, 70f), Palette.Orange, 0.5f).SceneObject.Transform.Parent!.SceneObject;
+        aimBar.SetActive(false);
+        var shoot = UiFactory.Button("ShootArrow_Btn", root, Bottom, new Vector2(0f, -250f), new Vector2(420f, 160f), Palette.Red, "SHOOT", 72f, static () => { });
+        shoot.SceneObject.SetActive(false);
+        var progressFill = UiFactory.Bar("PercentageBar", root, Top, new Vector2(0f, 260f), new Vector2(640f, 60f), Palette.Green, 0f);
+        var progressBar = progressFill.Transform.Parent!.SceneObject;
+        var progressText = UiFactory.Label("ProgressText", progressBar.Transform, Middle, Vector2.Zero, new Vector2(600f, 60f), "0%", 44f);
+        progressBar.SetActive(false);
+        var bossFill = UiFactory.Bar("PercentageBarBossHeatlh", root, Top, new Vector2(0f, 260f), new Vector2(640f, 60f), Palette.Red, 1f);
+        var bossBar = bossFill.Transform.Parent!.SceneObject;
+        var bossText = UiFactory.Label("HealthTextBoss", bossBar.Transform, Middle, Vector2.Zero, new Vector2(600f, 60f), "", 44f);
+        bossBar.SetActive(false);
+
+        // Start panel: a hint to drag, free cash for a video. Any tap outside the buttons starts the run.
+        var start = UiFactory.Fill("playUi", root);
+        var hint = UiFactory.Panel("DragHint", start.Transform, Bottom, new Vector2(0f, -560f), new Vector2(760f, 190f), Palette.Shade, 60f);
+        hint.RaycastTarget = false;
+        var hand = UiFactory.Panel("DragHintHand", hint.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(120f, 120f), Palette.White, 0f);
+        hand.Icon = "hand";
+        hand.RaycastTarget = false;
+        UiFactory.Label("DragHintText", hint.Transform, Middle, new Vector2(70f, -30f), new Vector2(560f, 90f), "DRAG TO STEER", 66f, Palette.Yellow);
+        UiFactory.Label("TapHintText", hint.Transform, Middle, new Vector2(70f, 45f), new Vector2(560f, 70f), "tap anywhere to run", 44f);
+        var freeCash = UiFactory.Button("FreeCashButton", start.Transform, TopRight, new Vector2(-190f, 250f), new Vector2(320f, 110f), Palette.Green, "+500", 56f, menus.OnClickGetCash, "video");
+
+        // Win panel; the reward panel fills it.
+        var win = UiFactory.Fill("winUi", root);
+        UiFactory.Backdrop("WinShade", win.Transform, Palette.Shade);
+        UiFactory.Label("WinTitle", win.Transform, Top, new Vector2(0f, 420f), new Vector2(1000f, 160f), "LEVEL COMPLETE!", 104f, Palette.Yellow);
+        win.SetActive(false);
+
+        // Lose panel: retry the level or go on.
+        var lose = UiFactory.Fill("looseUi", root);
+        UiFactory.Backdrop("LoseShade", lose.Transform, Palette.Shade);
+        UiFactory.Label("LoseTitle", lose.Transform, Top, new Vector2(0f, 520f), new Vector2(1000f, 160f), "LEVEL FAILED", 110f, Palette.Red);
+        UiFactory.Label("LoseHint", lose.Transform, Top, new Vector2(0f, 680f), new Vector2(1000f, 90f), "Out of arrows!", 60f);
+        var retry = UiFactory.Button("RetryButton", lose.Transform, Middle, new Vector2(0f, 160f), new Vector2(560f, 170f), Palette.Orange, "RETRY", 80f, menus.retry, "retry");
+        var next = UiFactory.Button("NextButton", lose.Transform, Middle, new Vector2(0f, 380f), new Vector2(460f, 130f), Palette.PanelBlue, "NEXT", 64f, menus.next);
+        lose.SetActive(false);
+
+        // Settings panel with its three toggles, the privacy page and the close cross.
+        var settings = UiFactory.Fill("SettingPanel", root);
+        UiFactory.Backdrop("SettingsShade", settings.Transform, Palette.Shade);
+        var sheet = UiFactory.Panel("SettingsSheet", settings.Transform, Middle, Vector2.Zero, new Vector2(860f, 1000f), Palette.PanelBlue, 60f);
+        sheet.OutlineWidth = 8f;
+        UiFactory.Label("SettingsTitle", sheet.Transform, Top, new Vector2(0f, 110f), new Vector2(700f, 120f), "SETTINGS", 96f);
+        var close = UiFactory.Button("CloseSettings", sheet.Transform, TopRight, new Vector2(-40f, 40f), new Vector2(120f, 120f), Palette.Red, "X", 72f, menus.OnClickCrossSettin_btn);
+        var (soundOn, soundOff) = ToggleRow(sheet.Transform, "Sound", 300f, "music", menus, "SoundOn", "SoundBarOff");
+        var (vfxOn, vfxOff) = ToggleRow(sheet.Transform, "Effects", 480f, "speaker", menus, "VFX", "VFXOff");
+        var (vibrationOn, vibrationOff) = ToggleRow(sheet.Transform, "Vibration", 660f, "vibrate", menus, "VibrationOn", "VibrationOf");
+        var privacy = UiFactory.Button("PrivacyButton", sheet.Transform, Top, new Vector2(0f, 870f), new Vector2(560f, 110f), Palette.PanelDark, "Privacy Policy", 52f, menus.OnClickPP);
+        settings.SetActive(false);
+
+        var loading = UiFactory.Fill("Loading_Panel", root);
+        UiFactory.Backdrop("LoadingShade", loading.Transform, new Vector4(0.1f, 0.16f, 0.34f, 1f));
+        UiFactory.Label("LoadingText", loading.Transform, Middle, new Vector2(0f, -80f), new Vector2(900f, 140f), "LOADING...", 96f);
+        loading.SetActive(false);
+
+        return new GameplayUi
+        {
+            Canvas = canvas,
+            CoinLabel = coinLabel,
+            CoinIcon = coinIcon.SceneObject,
+            LevelLabel = levelLabel,
+            SettingsButton = settingsButton,
+            StartPanel = start,
+            FreeCashButton = freeCash,
+            WinPanel = win,
+            LosePanel = lose,
+            RetryButton = retry,
+            NextButton = next,
+            SettingsPanel = settings,
+            CloseSettingsButton = close,
+            PrivacyButton = privacy,
+            SoundBarOn = soundOn,
+            SoundBarOff = soundOff,
+            VfxBarOn = vfxOn,
+            VfxBarOff = vfxOff,
+            VibrationBarOn = vibrationOn,
+            VibrationBarOff = vibrationOff,
+            LoadingPanel = loading,
+            DamageImage = damage.SceneObject,
+            AimBar = aimBar,
+            ShootButton = shoot.SceneObject,
+            ProgressBar = progressBar,
+            ProgressFill = progressFill,
+            ProgressText = progressText,
+            BossHealthBar = bossBar,
+            BossHealthFill = bossFill,
+            BossHealthText = bossText,
+        };
+    }
+
+    /// <summary>
+    /// A settings row with two buttons in one place: the one shown while the feature is off switches it on
+    /// (grey "OFF"), the one shown while it is on switches it off (green "ON").
+    /// </summary>
+    private static (SceneObject WhenOff, SceneObject WhenOn) ToggleRow(Transform sheet, string title, float y, string icon, UiManager menus, string turnOnName, string turnOffName)
+    {
+        var row = UiFactory.Group(title + "Row", sheet, Top, new Vector2(0f, y), new Vector2(760f, 150f));
+        var iconImage = UiFactory.Panel(title + "Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(100f, 100f), Palette.White, 0f);
+        iconImage.Icon = icon;
+        iconImage.RaycastTarget = false;
+        UiFactory.Label(title + "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(290f, 0f), new Vector2(320f, 120f), title, 64f, align: TextAlign.Left);
+        var whenOff = UiFactory.Button(turnOnName + "Button", row.Transform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 120f), Palette.Grey, "OFF", 60f, () => menus.onClickSettingBtns(turnOnName));
+        var whenOn = UiFactory.Button(turnOffName + "Button", row.Transform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 120f), Palette.Green, "ON", 60f, () => menus.onClickSettingBtns(turnOffName));
+        return (whenOff.SceneObject, whenOn.SceneObject);
+    }
+}
