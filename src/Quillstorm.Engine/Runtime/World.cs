@@ -71,6 +71,7 @@ public sealed class World
         if (sceneObject.IsAlive && _markedSet.Add(sceneObject))
         {
             _marked.Add(sceneObject);
+            sceneObject.MarkDestroyed();
         }
     }
 
@@ -106,7 +107,7 @@ public sealed class World
 
     private void DestroyNow(SceneObject sceneObject)
     {
-        if (!sceneObject.IsAlive)
+        if (sceneObject.IsEnded)
         {
             return;
         }
