@@ -11,6 +11,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private bool _ended;
 
     public SceneObject(string name, Transform? parent = null)
     {
@@ -218,10 +219,11 @@ public sealed class SceneObject
     /// <summary>Called by the world when the object is destroyed; ends every component.</summary>
     internal void EndLife()
     {
-        if (!IsAlive)
+        if (_ended)
         {
             return;
         }
+        _ended = true;
         if (ActiveInHierarchy)
         {
             ActiveInHierarchy = false;
@@ -306,5 +308,22 @@ public sealed class SceneObject
         }
     }
 
-    internal void MarkDestroyed() => IsAlive = false;
+    /// <summary>Whether the world has ended this object (its components got their destroyed callbacks).</summary>
+    internal bool IsEnded => _ended;
+
+    /// <summary>Marked for destruction: hidden and no longer alive at once, with its children; the world ends it at the end of the frame.</summary>
+    internal void MarkDestroyed()
+    {
+        SetActive(false);
+        MarkTreeDead();
+    }
+
+    private void MarkTreeDead()
+    {
+        IsAlive = false;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).SceneObject.MarkTreeDead();
+        }
+    }
 }

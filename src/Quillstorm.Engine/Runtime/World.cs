@@ -123,6 +123,7 @@ public sealed class World
         if (sceneObject.IsAlive && _markedSet.Add(sceneObject))
         {
             _marked.Add(sceneObject);
+            sceneObject.MarkDestroyed();
         }
     }
 
@@ -158,7 +159,7 @@ public sealed class World
 
     private void DestroyNow(SceneObject sceneObject)
     {
-        if (!sceneObject.IsAlive)
+        if (sceneObject.IsEnded)
         {
             return;
         }

@@ -1,0 +1,97 @@
+using Quillstorm.Engine.Core;
+using Quillstorm.Engine.Runtime;
+using Quillstorm.Engine.Tests.Support;
+
+namespace Quillstorm.Engine.Tests.Runtime;
+
+public sealed class TimedSequenceTests
+{
+    public enum Meanwhile { Nothing, HideObject, HideThenShow, DisableComponent }
+
+    [Theory]
+    [InlineData(Meanwhile.Nothing, true)]
+    [InlineData(Meanwhile.HideObject, false)]
+    [InlineData(Meanwhile.HideThenShow, false)]
+    [InlineData(Meanwhile.DisableComponent, true)]
+    public void A_sequence_stops_when_its_object_is_hidden_but_not_when_its_component_is_disabled(Meanwhile meanwhile, bool keepsRunning)
+    {
+        using var fixture = new LoopFixture();
+        var probe = fixture.Add<Probe>();
+        fixture.Frames(1);
+        int steps = 0;
+        probe.StartSequence(Count(() => steps++, Wait.ForSeconds(0.1f)));
+        fixture.Seconds(0.25f);
+        int before = steps;
+
+        switch (meanwhile)
+        {
+            case Meanwhile.HideObject:
+                probe.SceneObject.SetActive(false);
+                break;
+            case Meanwhile.HideThenShow:
+                probe.SceneObject.SetActive(false);
+                fixture.Frames(1);
+                probe.SceneObject.SetActive(true);
+                break;
+            case Meanwhile.DisableComponent:
+                probe.Enabled = false;
+                break;
+        }
+        fixture.Seconds(0.5f);
+
+        Assert.True(before >= 2);
+        Assert.Equal(keepsRunning, steps > before);
+    }
+
+    [Theory]
+    [InlineData(WaitKind.GameSeconds, false)]
+    [InlineData(WaitKind.RealSeconds, true)]
+    public void Time_scale_zero_freezes_game_time_waits_only(WaitKind kind, bool resumes)
+    {
+        using var fixture = new LoopFixture();
+        var probe = fixture.Add<Probe>();
+        fixture.Frames(1);
+        var wait = kind == WaitKind.GameSeconds ? Wait.ForSeconds(0.5f) : Wait.ForRealSeconds(0.5f);
+        bool resumed = false;
+        probe.StartSequence(After(wait, () => resumed = true));
+
+        Time.TimeScale = 0f;
+        fixture.Seconds(1f);
+
+        Assert.Equal(resumes, resumed);
+    }
+
+    [Fact]
+    public void Several_sequences_of_one_behaviour_run_side_by_side_and_stop_ends_only_one()
+    {
+        using var fixture = new LoopFixture();
+        var probe = fixture.Add<Probe>();
+        fixture.Frames(1);
+        int a = 0;
+        int b = 0;
+        var first = probe.StartSequence(Count(() => a++, Wait.NextFrame));
+        probe.StartSequence(Count(() => b++, Wait.NextFrame));
+        fixture.Frames(5);
+        probe.StopSequence(first);
+        int aStopped = a;
+        fixture.Frames(5);
+
+        Assert.Equal(aStopped, a);
+        Assert.True(b >= 10);
+    }
+
+    private static IEnumerator<Wait> Count(Action step, Wait wait)
+    {
+        while (true)
+        {
+            step();
+            yield return wait;
+        }
+    }
+
+    private static IEnumerator<Wait> After(Wait wait, Action then)
+    {
+        yield return wait;
+        then();
+    }
+}
