@@ -1,0 +1,591 @@
+using System.Numerics;
+
+namespace Quillstorm.Engine.Physics;
+
+/// <summary>How two overlapping shapes touch: <see cref="Normal"/> points from the second shape toward the first.</summary>
+internal struct ContactInfo
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Depth;
+}
+
+/// <summary>Overlap, contact and ray tests between world-space shapes. Allocation-free; nothing here calls out.</summary>
+internal static class Geometry
+{
+    private const float TinySquared = 1e-12f;
+
+    /// <summary>The world images of the unit axes under a rotation.</summary>
+    public static void Axes(Quaternion q, out Vector3 x, out Vector3 y, out Vector3 z)
+    {
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, xz = q.X * q.Z, yz = q.Y * q.Z;
+        float wx = q.W * q.X, wy = q.W * q.Y, wz = q.W * q.Z;
+        x = new Vector3(1f - 2f * (yy + zz), 2f * (xy + wz), 2f * (xz - wy));
+        y = new Vector3(2f * (xy - wz), 1f - 2f * (xx + zz), 2f * (yz + wx));
+        z = new Vector3(2f * (xz + wy), 2f * (yz - wx), 1f - 2f * (xx + yy));
+    }
+
+    // ----- overlap and contact -----
+
+    /// <summary>True when the shapes overlap or touch; <paramref name="contact"/> then says how to push <paramref name="a"/> out of <paramref name="b"/>.</summary>
+    public static bool Overlap(in ShapeData a, in ShapeData b, out ContactInfo contact)
+    {
+        if (a.Kind == ShapeKind.Round)
+        {
+            return b.Kind == ShapeKind.Round ? RoundRound(a, b, out contact) : RoundBox(a, b, out contact);
+        }
+        if (b.Kind == ShapeKind.Round)
+        {
+            bool hit = RoundBox(b, a, out contact);
+            contact.Normal = -contact.Normal;
+            return hit;
+        }
+        return a.AxisAligned && b.AxisAligned ? AlignedBoxBox(a, b, out contact) : BoxBox(a, b, out contact);
+    }
+
+    private static bool RoundRound(in ShapeData a, in ShapeData b, out ContactInfo contact)
+    {
+        contact = default;
+        float distanceSquared = ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var onA, out var onB);
+        float reach = a.Radius + b.Radius;
+        if (distanceSquared > reach * reach)
+        {
+            return false;
+        }
+        float distance = MathF.Sqrt(distanceSquared);
+        Vector3 normal;
+        if (distance > 1e-6f)
+        {
+            normal = (onA - onB) / distance;
+        }
+        else
+        {
+            var between = a.Center - b.Center;
+            normal = between.LengthSquared() > TinySquared ? Vector3.Normalize(between) : Vector3.UnitY;
+        }
+        contact.Normal = normal;
+        contact.Depth = reach - distance;
+        contact.Point = onB + normal * (b.Radius - contact.Depth * 0.5f);
+        return true;
+    }
+
+    /// <summary>A round shape against a box; the normal points from the box toward the round shape.</summary>
+    private static bool RoundBox(in ShapeData round, in ShapeData box, out ContactInfo contact)
+    {
+        contact = default;
+        var h = box.Half;
+        var p0 = ToLocal(box, round.P0);
+        var p1 = ToLocal(box, round.P1);
+        float r = round.Radius;
+        bool isPoint = (p1 - p0).LengthSquared() <= TinySquared;
+
+        bool coreInside = isPoint ? InsideBox(p0, h) : SegmentTouchesBox(p0, p1, h);
+        if (!coreInside)
+        {
+            // The core is outside the box: the nearest pair is an end of the core against the box, or the core
+            // against one of the box's twelve edges.
+            var q0 = Vector3.Clamp(p0, -h, h);
+            float best = (p0 - q0).LengthSquared();
+            var onCore = p0;
+            var onBox = q0;
+            if (!isPoint)
+            {
+                var q1 = Vector3.Clamp(p1, -h, h);
+                float d1 = (p1 - q1).LengthSquared();
+                if (d1 < best)
+                {
+                    best = d1;
+                    onCore = p1;
+                    onBox = q1;
+                }
+                for (int edge = 0; edge < 12; edge++)
+                {
+                    BoxEdge(h, edge, out var e0, out var e1);
+                    float d = ClosestSegmentSegment(p0, p1, e0, e1, out var c, out var e);
+                    if (d < best)
+                    {
+                        best = d;
+                        onCore = c;
+                        onBox = e;
+                    }
+                }
+            }
+            if (best > r * r)
+            {
+                return false;
+            }
+            float distance = MathF.Sqrt(best);
+            var localNormal = distance > 1e-6f ? (onCore - onBox) / distance : Vector3.UnitY;
+            contact.Normal = FromLocalDirection(box, localNormal);
+            contact.Depth = r - distance;
+            contact.Point = FromLocal(box, onBox);
+            return true;
+        }
+
+        // The core reaches into the box: separating axes (the box's faces, and the core against its edges)
+        // give the shortest way out.
+        float bestDepth = float.PositiveInfinity;
+        var bestAxis = Vector3.UnitY;
+        var direction = p1 - p0;
+        for (int i = 0; i < 6; i++)
+        {
+            Vector3 axis;
+            if (i < 3)
+            {
+                axis = i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
+            }
+            else
+            {
+                if (isPoint)
+                {
+                    break;
+                }
+                axis = Vector3.Cross(direction, i == 3 ? Vector3.UnitX : i == 4 ? Vector3.UnitY : Vector3.UnitZ);
+                float lengthSquared = axis.LengthSquared();
+                if (lengthSquared < 1e-10f)
+                {
+                    continue;
+                }
+                axis /= MathF.Sqrt(lengthSquared);
+            }
+            float boxReach = h.X * MathF.Abs(axis.X) + h.Y * MathF.Abs(axis.Y) + h.Z * MathF.Abs(axis.Z);
+            float s0 = Vector3.Dot(p0, axis);
+            float s1 = Vector3.Dot(p1, axis);
+            float low = MathF.Min(s0, s1) - r;
+            float high = MathF.Max(s0, s1) + r;
+            float up = boxReach - low;
+            float down = high + boxReach;
+            if (up < 0f || down < 0f)
+            {
+                return false;
+            }
+            float depth = MathF.Min(up, down);
+            if (i >= 3)
+            {
+                // Prefer faces over edge axes when they are about as good, for steadier resting contacts.
+                depth = depth * 1.02f + 1e-4f;
+            }
+            if (depth < bestDepth)
+            {
+                bestDepth = depth;
+                bestAxis = up <= down ? axis : -axis;
+            }
+        }
+        contact.Normal = FromLocalDirection(box, bestAxis);
+        contact.Depth = bestDepth;
+        contact.Point = FromLocal(box, Vector3.Clamp((p0 + p1) * 0.5f, -h, h));
+        return true;
+    }
+
+    private static bool AlignedBoxBox(in ShapeData a, in ShapeData b, out ContactInfo contact)
+    {
+        contact = default;
+        var ab = a.Bounds;
+        var bb = b.Bounds;
+        if (!ab.Intersects(bb))
+        {
+            return false;
+        }
+        var up = bb.Max - ab.Min;
+        var down = ab.Max - bb.Min;
+        var best = Vector3.Min(up, down);
+        if (best.X <= best.Y && best.X <= best.Z)
+        {
+            contact.Depth = best.X;
+            contact.Normal = up.X <= down.X ? Vector3.UnitX : -Vector3.UnitX;
+        }
+        else if (best.Y <= best.Z)
+        {
+            contact.Depth = best.Y;
+            contact.Normal = up.Y <= down.Y ? Vector3.UnitY : -Vector3.UnitY;
+        }
+        else
+        {
+            contact.Depth = best.Z;
+            contact.Normal = up.Z <= down.Z ? Vector3.UnitZ : -Vector3.UnitZ;
+        }
+        var min = Vector3.Max(ab.Min, bb.Min);
+        var max = Vector3.Min(ab.Max, bb.Max);
+        contact.Point = (min + max) * 0.5f;
+        return true;
+    }
+
+    private static bool BoxBox(in ShapeData a, in ShapeData b, out ContactInfo contact)
+    {
+        contact = default;
+        var between = b.Center - a.Center;
+        float bestDepth = float.PositiveInfinity;
+        var bestNormal = Vector3.UnitY;
+        for (int i = 0; i < 15; i++)
+        {
+            Vector3 axis;
+            if (i < 3)
+            {
+                axis = AxisOf(a, i);
+            }
+            else if (i < 6)
+            {
+                axis = AxisOf(b, i - 3);
+            }
+            else
+            {
+                axis = Vector3.Cross(AxisOf(a, (i - 6) / 3), AxisOf(b, (i - 6) % 3));
+                float lengthSquared = axis.LengthSquared();
+                if (lengthSquared < 1e-10f)
+                {
+                    continue;
+                }
+                axis /= MathF.Sqrt(lengthSquared);
+            }
+            float reachA = Reach(a, axis);
+            float reachB = Reach(b, axis);
+            float distance = Vector3.Dot(between, axis);
+            float depth = reachA + reachB - MathF.Abs(distance);
+            if (depth < 0f)
+            {
+                return false;
+            }
+            if (i >= 6)
+            {
+                depth = depth * 1.02f + 1e-4f;
+            }
+            if (depth < bestDepth)
+            {
+                bestDepth = depth;
+                bestNormal = distance > 0f ? -axis : axis;
+            }
+        }
+        contact.Normal = bestNormal;
+        contact.Depth = bestDepth;
+        contact.Point = (ClosestPointOnBox(a, b.Center) + ClosestPointOnBox(b, a.Center)) * 0.5f;
+        return true;
+    }
+
+    private static float Reach(in ShapeData box, Vector3 axis) =>
+        box.Half.X * MathF.Abs(Vector3.Dot(box.Axis0, axis)) +
+        box.Half.Y * MathF.Abs(Vector3.Dot(box.Axis1, axis)) +
+        box.Half.Z * MathF.Abs(Vector3.Dot(box.Axis2, axis));
+
+    private static Vector3 AxisOf(in ShapeData box, int index) => index == 0 ? box.Axis0 : index == 1 ? box.Axis1 : box.Axis2;
+
+    // ----- closest points -----
+
+    public static Vector3 ClosestPoint(in ShapeData shape, Vector3 point)
+    {
+        if (shape.Kind == ShapeKind.Box)
+        {
+            return ClosestPointOnBox(shape, point);
+        }
+        var onCore = ClosestPointOnSegment(shape.P0, shape.P1, point);
+        var offset = point - onCore;
+        float distanceSquared = offset.LengthSquared();
+        if (distanceSquared <= shape.Radius * shape.Radius)
+        {
+            return point;
+        }
+        return onCore + offset * (shape.Radius / MathF.Sqrt(distanceSquared));
+    }
+
+    /// <summary>The point itself when inside the box, else the nearest point on its surface.</summary>
+    public static Vector3 ClosestPointOnBox(in ShapeData box, Vector3 point) =>
+        FromLocal(box, Vector3.Clamp(ToLocal(box, point), -box.Half, box.Half));
+
+    public static Vector3 ClosestPointOnSegment(Vector3 a, Vector3 b, Vector3 point)
+    {
+        var ab = b - a;
+        float lengthSquared = ab.LengthSquared();
+        if (lengthSquared <= TinySquared)
+        {
+            return a;
+        }
+        float t = Math.Clamp(Vector3.Dot(point - a, ab) / lengthSquared, 0f, 1f);
+        return a + ab * t;
+    }
+
+    /// <summary>Squared distance between two segments and the nearest points on each (Ericson, 5.1.9).</summary>
+    public static float ClosestSegmentSegment(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
+    {
+        var d1 = q1 - p1;
+        var d2 = q2 - p2;
+        var r = p1 - p2;
+        float a = Vector3.Dot(d1, d1);
+        float e = Vector3.Dot(d2, d2);
+        float f = Vector3.Dot(d2, r);
+        float s;
+        float t;
+        if (a <= TinySquared && e <= TinySquared)
+        {
+            s = 0f;
+            t = 0f;
+        }
+        else if (a <= TinySquared)
+        {
+            s = 0f;
+            t = Math.Clamp(f / e, 0f, 1f);
+        }
+        else
+        {
+            float c = Vector3.Dot(d1, r);
+            if (e <= TinySquared)
+            {
+                t = 0f;
+                s = Math.Clamp(-c / a, 0f, 1f);
+            }
+            else
+            {
+                float b = Vector3.Dot(d1, d2);
+                float denominator = a * e - b * b;
+                s = denominator > 1e-12f * a * e ? Math.Clamp((b * f - c * e) / denominator, 0f, 1f) : 0f;
+                t = (b * s + f) / e;
+                if (t < 0f)
+                {
+                    t = 0f;
+                    s = Math.Clamp(-c / a, 0f, 1f);
+                }
+                else if (t > 1f)
+                {
+                    t = 1f;
+                    s = Math.Clamp((b - c) / a, 0f, 1f);
+                }
+            }
+        }
+        c1 = p1 + d1 * s;
+        c2 = p2 + d2 * t;
+        return (c1 - c2).LengthSquared();
+    }
+
+    // ----- rays -----
+
+    /// <summary>
+    /// The first point where a ray (unit <paramref name="direction"/>) enters the shape within <paramref name="maxDistance"/>.
+    /// A ray that starts inside a shape does not hit it.
+    /// </summary>
+    public static bool Ray(in ShapeData shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        bool hit = shape.Kind == ShapeKind.Box
+            ? RayBox(shape, origin, direction, out distance, out normal)
+            : RayRound(shape, origin, direction, out distance, out normal);
+        return hit && distance <= maxDistance;
+    }
+
+    /// <summary>The slab test on the bounds: whether the ray can reach them within <paramref name="maxDistance"/>.</summary>
+    public static bool RayMayHit(in Bounds bounds, Vector3 origin, Vector3 inverseDirection, float maxDistance)
+    {
+        float t1 = (bounds.Min.X - origin.X) * inverseDirection.X;
+        float t2 = (bounds.Max.X - origin.X) * inverseDirection.X;
+        float near = MathF.Min(t1, t2);
+        float far = MathF.Max(t1, t2);
+        t1 = (bounds.Min.Y - origin.Y) * inverseDirection.Y;
+        t2 = (bounds.Max.Y - origin.Y) * inverseDirection.Y;
+        near = MathF.Max(near, MathF.Min(t1, t2));
+        far = MathF.Min(far, MathF.Max(t1, t2));
+        t1 = (bounds.Min.Z - origin.Z) * inverseDirection.Z;
+        t2 = (bounds.Max.Z - origin.Z) * inverseDirection.Z;
+        near = MathF.Max(near, MathF.Min(t1, t2));
+        far = MathF.Min(far, MathF.Max(t1, t2));
+        // NaN (a zero direction component with the origin on a slab plane) compares false: let the exact test decide.
+        return !(far < near) && !(far < 0f) && !(near > maxDistance);
+    }
+
+    private static bool RayBox(in ShapeData box, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        var o = ToLocal(box, origin);
+        var d = new Vector3(Vector3.Dot(direction, box.Axis0), Vector3.Dot(direction, box.Axis1), Vector3.Dot(direction, box.Axis2));
+        float near = float.NegativeInfinity;
+        float far = float.PositiveInfinity;
+        int enterAxis = -1;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
+            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float hi = i == 0 ? box.Half.X : i == 1 ? box.Half.Y : box.Half.Z;
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (oi < -hi || oi > hi)
+                {
+                    return false;
+                }
+                continue;
+            }
+            float t1 = (-hi - oi) / di;
+            float t2 = (hi - oi) / di;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+            if (t1 > near)
+            {
+                near = t1;
+                enterAxis = i;
+            }
+            far = MathF.Min(far, t2);
+            if (near > far)
+            {
+                return false;
+            }
+        }
+        if (enterAxis < 0 || near < 0f)
+        {
+            // Starts inside (or on the surface heading in): no hit, as a ray from within a shape sees out of it.
+            return false;
+        }
+        float sign = (enterAxis == 0 ? d.X : enterAxis == 1 ? d.Y : d.Z) > 0f ? -1f : 1f;
+        normal = AxisOf(box, enterAxis) * sign;
+        distance = near;
+        return true;
+    }
+
+    private static bool RayRound(in ShapeData round, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        distance = float.PositiveInfinity;
+        normal = default;
+        float r = round.Radius;
+        var onCore = ClosestPointOnSegment(round.P0, round.P1, origin);
+        if ((origin - onCore).LengthSquared() < r * r)
+        {
+            return false;
+        }
+        bool hit = false;
+        if (RaySphere(round.P0, r, origin, direction, out float t))
+        {
+            hit = true;
+            distance = t;
+            normal = origin + direction * t - round.P0;
+        }
+        var axis = round.P1 - round.P0;
+        float length = axis.Length();
+        if (length > 1e-6f)
+        {
+            if (RaySphere(round.P1, r, origin, direction, out t) && t < distance)
+            {
+                hit = true;
+                distance = t;
+                normal = origin + direction * t - round.P1;
+            }
+            var u = axis / length;
+            var m = origin - round.P0;
+            var dPerp = direction - u * Vector3.Dot(direction, u);
+            var mPerp = m - u * Vector3.Dot(m, u);
+            float a = dPerp.LengthSquared();
+            if (a > 1e-12f)
+            {
+                float b = Vector3.Dot(mPerp, dPerp);
+                float c = mPerp.LengthSquared() - r * r;
+                float discriminant = b * b - a * c;
+                if (discriminant >= 0f)
+                {
+                    t = (-b - MathF.Sqrt(discriminant)) / a;
+                    float along = Vector3.Dot(m + direction * t, u);
+                    if (t >= 0f && along >= 0f && along <= length && t < distance)
+                    {
+                        hit = true;
+                        distance = t;
+                        normal = mPerp + dPerp * t;
+                    }
+                }
+            }
+        }
+        if (hit)
+        {
+            float lengthSquared = normal.LengthSquared();
+            normal = lengthSquared > TinySquared ? normal / MathF.Sqrt(lengthSquared) : -direction;
+        }
+        return hit;
+    }
+
+    private static bool RaySphere(Vector3 center, float radius, Vector3 origin, Vector3 direction, out float t)
+    {
+        t = 0f;
+        var m = origin - center;
+        float b = Vector3.Dot(m, direction);
+        float c = m.LengthSquared() - radius * radius;
+        if (c > 0f && b > 0f)
+        {
+            return false;
+        }
+        float discriminant = b * b - c;
+        if (discriminant < 0f)
+        {
+            return false;
+        }
+        t = MathF.Max(0f, -b - MathF.Sqrt(discriminant));
+        return true;
+    }
+
+    // ----- box helpers -----
+
+    public static Vector3 ToLocal(in ShapeData box, Vector3 world)
+    {
+        var offset = world - box.Center;
+        return new Vector3(Vector3.Dot(offset, box.Axis0), Vector3.Dot(offset, box.Axis1), Vector3.Dot(offset, box.Axis2));
+    }
+
+    public static Vector3 FromLocal(in ShapeData box, Vector3 local) => box.Center + FromLocalDirection(box, local);
+
+    public static Vector3 FromLocalDirection(in ShapeData box, Vector3 local) =>
+        box.Axis0 * local.X + box.Axis1 * local.Y + box.Axis2 * local.Z;
+
+    private static bool InsideBox(Vector3 p, Vector3 h) =>
+        MathF.Abs(p.X) <= h.X && MathF.Abs(p.Y) <= h.Y && MathF.Abs(p.Z) <= h.Z;
+
+    /// <summary>Whether the segment touches the box [-h, h] (slab clipping).</summary>
+    private static bool SegmentTouchesBox(Vector3 p0, Vector3 p1, Vector3 h)
+    {
+        var d = p1 - p0;
+        float near = 0f;
+        float far = 1f;
+        for (int i = 0; i < 3; i++)
+        {
+            float o = i == 0 ? p0.X : i == 1 ? p0.Y : p0.Z;
+            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float hi = i == 0 ? h.X : i == 1 ? h.Y : h.Z;
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (o < -hi || o > hi)
+                {
+                    return false;
+                }
+                continue;
+            }
+            float t1 = (-hi - o) / di;
+            float t2 = (hi - o) / di;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+            near = MathF.Max(near, t1);
+            far = MathF.Min(far, t2);
+            if (near > far)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>One of the twelve edges of the box [-h, h]: four along each axis.</summary>
+    private static void BoxEdge(Vector3 h, int edge, out Vector3 from, out Vector3 to)
+    {
+        int axis = edge >> 2;
+        float s = (edge & 1) == 0 ? -1f : 1f;
+        float t = (edge & 2) == 0 ? -1f : 1f;
+        switch (axis)
+        {
+            case 0:
+                from = new Vector3(-h.X, s * h.Y, t * h.Z);
+                to = new Vector3(h.X, s * h.Y, t * h.Z);
+                break;
+            case 1:
+                from = new Vector3(s * h.X, -h.Y, t * h.Z);
+                to = new Vector3(s * h.X, h.Y, t * h.Z);
+                break;
+            default:
+                from = new Vector3(s * h.X, t * h.Y, -h.Z);
+                to = new Vector3(s * h.X, t * h.Y, h.Z);
+                break;
+        }
+    }
+}
