@@ -3,6 +3,7 @@ using Quillstorm.Engine.Input;
 using Quillstorm.Engine.Mathematics;
 using Quillstorm.Engine.Physics;
 using Quillstorm.Engine.Platform;
+using Quillstorm.Engine.Rendering;
 using Quillstorm.Engine.Scenes;
 using Quillstorm.Engine.Storage;
 using Quillstorm.Engine.Tweening;
@@ -59,6 +60,12 @@ public sealed class GameLoop : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>What the backend draws: renderers, texts, trails, cameras, particles and the light.</summary>
+    public RenderWorld Graphics { get; } = new();
+
+    /// <summary>The fields the game adds to the line a run prints when it ends.</summary>
+    public RunSummary Summary { get; } = new();
+
     /// <summary>The app is in the background: game time stands still.</summary>
     public bool IsPaused { get; private set; }
 
@@ -91,6 +98,7 @@ public sealed class GameLoop : IDisposable
         Scheduler.RunDueCalls();
         Scheduler.RunDueSequences();
         Tweens.Update();
+        Graphics.Update(gameDelta);
         Behaviours.RunLateUpdates();
         Scheduler.RunDueDestroys();
         World.DestroyMarked();
@@ -132,6 +140,7 @@ public sealed class GameLoop : IDisposable
     {
         Tweens.Clear();
         Ui.Clear();
+        Graphics.OnSceneUnloaded();
     }
 
     private void RunPhysicsSteps(float gameDelta)
