@@ -28,8 +28,9 @@ public static class ArrowSkins
     {
         var skin = Skins[Math.Clamp(index, 0, Skins.Length - 1)];
         renderer.Shape = MeshShape.Arrow;
-        renderer.Color = skin.Shaft;
-        renderer.SetPartColors(skin.Shaft, skin.Head, skin.Fletch);
+        renderer.ShaftColor = skin.Shaft;
+        renderer.HeadColor = skin.Head;
+        renderer.FletchColor = skin.Fletch;
     }
 
     private static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);

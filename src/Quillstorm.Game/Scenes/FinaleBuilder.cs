@@ -1,11 +1,12 @@
 using Quillstorm.Game.Scenes.Levels;
+using LevelFinale = Quillstorm.Game.Scenes.Levels.Finale;
 
 namespace Quillstorm.Game.Scenes;
 
 /// <summary>Builds the end of a level: its finish triggers and its finale objects.</summary>
 public static class FinaleBuilder
 {
-    public static void Build(TrackBuildContext context, Finale finale)
+    public static void Build(TrackBuildContext context, LevelFinale finale)
     {
         float width = context.RoadWidth + 4f;
         if (finale.FinishZ is double finishZ)

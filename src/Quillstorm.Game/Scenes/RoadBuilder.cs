@@ -20,6 +20,12 @@ public static class RoadBuilder
         var renderer = road.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Road;
         renderer.Color = Palette.Road;
-        renderer.SetPartColors(Palette.Road, Palette.RoadEdge, Palette.Grass);
+        renderer.SecondaryColor = Palette.RoadEdge;
+        var field = new SceneObject("Grass", parent);
+        field.Transform.LocalPosition = new Vector3(centre, -0.05f, length / 2f - 30f);
+        field.Transform.LocalScale = new Vector3(width + 160f, 1f, length + 200f);
+        var grass = field.AddComponent<MeshRenderer>();
+        grass.Shape = MeshShape.Plane;
+        grass.Color = Palette.Grass;
     }
 }
