@@ -18,11 +18,6 @@ public sealed class AutoplayPilot : IInputSource
     private int _cooldownFrames = 30;
     private SceneObject? _pendingButton;
 
-    /// <summary>Levels the pilot saw won or lost, for the run summary.</summary>
-    public int Won { get; private set; }
-
-    public int Lost { get; private set; }
-
     public void Sample(InputFrame frame)
     {
         Decide();
@@ -53,9 +48,9 @@ public sealed class AutoplayPilot : IInputSource
         }
         if (menus.looseUi?.ActiveInHierarchy == true)
         {
-            if (menus.looseUi.Transform.Find("RetryButton")?.SceneObject is { } retry && TryPress(retry))
+            if (menus.looseUi.Transform.Find("RetryButton")?.SceneObject is { } retry)
             {
-                Lost++;
+                TryPress(retry);
             }
             return;
         }
@@ -75,9 +70,6 @@ public sealed class AutoplayPilot : IInputSource
         }
         Steer(menus);
     }
-
-    /// <summary>Counts a win; called by the run driver when the win panel opens.</summary>
-    public void NoteWin() => Won++;
 
     private void TapEmptyScreen()
     {

@@ -79,6 +79,7 @@ public sealed class GameManager : Behaviour
 
     public void winGame()
     {
+        SessionLog.NoteWin();
         UiManager.instance?.win();
         Log.Info("LevelComplete");
         Prefs.SetInt(LevelKey, Prefs.GetInt(LevelKey) + 1);
@@ -87,6 +88,7 @@ public sealed class GameManager : Behaviour
 
     public void looseGame()
     {
+        SessionLog.NoteLoss();
         IsFail = true;
         gameState = GameState.end;
         if (Gameplay.Instance is not null)

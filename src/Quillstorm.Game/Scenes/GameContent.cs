@@ -20,12 +20,13 @@ public sealed class GameContent
     public GameSettings Settings { get; }
 
     /// <summary>Loads the content folder next to the game; any layout that fails validation stops the load.</summary>
-    public static GameContent LoadDefault() => Load(ContentFolder.Locate());
+    public static GameContent LoadDefault() =>
+        Load(LevelCatalog.FindContentFolder() ?? throw new GameContentException(new[] { "No content folder with level layouts was found next to the game or above the current folder." }));
 
     public static GameContent Load(string contentFolder)
     {
-        var catalog = LevelCatalog.Load(Path.Combine(contentFolder, "levels"));
-        if (catalog.Errors.Count > 0)
+        var catalog = LevelCatalog.Load(contentFolder);
+        if (!catalog.IsValid)
         {
             throw new GameContentException(catalog.Errors.Select(e => e.ToString()).ToArray());
         }
@@ -34,6 +35,6 @@ public sealed class GameContent
         {
             Log.Warning(problem);
         }
-        return new GameContent(catalog.Layouts, settings);
+        return new GameContent(catalog.Entries.Select(e => e.Layout).ToArray(), settings);
     }
 }

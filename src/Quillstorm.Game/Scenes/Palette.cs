@@ -19,11 +19,4 @@ public static class Palette
     public static readonly Vector4 Road = new(0.36f, 0.4f, 0.5f, 1f);
     public static readonly Vector4 RoadEdge = new(0.96f, 0.96f, 1f, 1f);
     public static readonly Vector4 Grass = new(0.45f, 0.8f, 0.42f, 1f);
-
-    /// <summary>Parses "#RRGGBB" into an opaque colour.</summary>
-    public static Vector4 FromHex(string hex, float alpha = 1f)
-    {
-        int value = Convert.ToInt32(hex.TrimStart('#'), 16);
-        return new Vector4(((value >> 16) & 255) / 255f, ((value >> 8) & 255) / 255f, (value & 255) / 255f, alpha);
-    }
 }

@@ -7,7 +7,9 @@ public sealed record TrackBuildContext(Transform Track, LevelLayout Layout)
 {
     public float RoadWidth => (float)(Layout.RightLimit - Layout.LeftLimit) + RoadBuilder.Margin * 2f;
 
-    public Vector4 PositiveColor => Palette.FromHex(Layout.GateColors.Positive.ToHex());
+    public Vector4 PositiveColor => ToColor(Layout.GateColors.Positive);
 
-    public Vector4 NegativeColor => Palette.FromHex(Layout.GateColors.Negative.ToHex());
+    public Vector4 NegativeColor => ToColor(Layout.GateColors.Negative);
+
+    private static Vector4 ToColor(LayoutColor color) => new(color.R / 255f, color.G / 255f, color.B / 255f, 1f);
 }

@@ -1,0 +1,50 @@
+using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.GameFlow;
+
+namespace Quillstorm.Game.Autoplay;
+
+/// <summary>
+/// Watches a run of the game for the command line: adds the game's fields to the run summary and, when a number
+/// of levels was asked for, ends the run once that many levels have finished and the next scene has loaded.
+/// </summary>
+public sealed class RunDriver
+{
+    /// <summary>How long to wait for the next scene after the last level before ending anyway, game seconds.</summary>
+    private const float NextSceneGrace = 15f;
+
+    private readonly int _levelLimit;
+    private int _loadsAtLimit = -1;
+    private float _limitReachedAt;
+
+    public RunDriver(int levelLimit) => _levelLimit = levelLimit;
+
+    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins and arrows.</summary>
+    public void AddSummaryFields(RunSummary summary)
+    {
+        summary.Set("levelsPlayed", static () => SessionLog.Finished);
+        summary.Set("won", static () => SessionLog.Won);
+        summary.Set("lost", static () => SessionLog.Lost);
+        summary.Set("levelNumber", static () => Prefs.GetInt(GameManager.LevelKey));
+        summary.Set("totalCoins", static () => Prefs.GetInt(GameManager.CoinsKey));
+        summary.Set("arrows", static () => ArrowPlacementManager.Instance is { IsAlive: true } crowd ? crowd.AllArrow.Count : 0);
+    }
+
+    /// <summary>Call after every frame; asks the loop to quit when the level limit is done.</summary>
+    public void AfterFrame(GameLoop loop)
+    {
+        if (_levelLimit <= 0 || SessionLog.Finished < _levelLimit)
+        {
+            return;
+        }
+        if (_loadsAtLimit < 0)
+        {
+            _loadsAtLimit = loop.Scenes.LoadCount;
+            _limitReachedAt = Time.GameTime;
+            return;
+        }
+        if (loop.Scenes.LoadCount > _loadsAtLimit || Time.GameTime - _limitReachedAt > NextSceneGrace)
+        {
+            loop.RequestQuit();
+        }
+    }
+}
