@@ -150,8 +150,9 @@ public sealed class LevelLayoutLoaderTests
 
     public static TheoryData<string, string> UnreadableTexts => new()
     {
-        { "", "is not valid JSON" },
-        { "{ \"name\": ", "is not valid JSON" },
+        { "", "is empty; a layout is one JSON object" },
+        { " \n", "is empty; a layout is one JSON object" },
+        { "{ \"name\": \"x\", \"objects\": [ ", "is not valid JSON: the text ends before every { and [ is closed (line 1, column 29)" },
         { "{\n  \"formatVersion\": 1,\n  oops\n}", "(line 3, column 3)" },
         { "[1, 2]", "must be an object (a level layout), found a list" },
         { "null", "must be an object (a level layout), found null" },
@@ -166,6 +167,16 @@ public sealed class LevelLayoutLoaderTests
         LevelLayoutError error = Assert.Single(result.Errors);
         Assert.Equal("$", error.Path);
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Comments_and_a_trailing_comma_are_forgiven()
+    {
+        string text = SampleLayout.Text
+            .Replace("\"name\": \"Sample\",", "// a note for the next designer\n  \"name\": \"Sample\", /* inline */", StringComparison.Ordinal)
+            .Replace("\"tilt\": 30 }", "\"tilt\": 30, }", StringComparison.Ordinal);
+
+        Assert.Empty(LevelLayoutLoader.Parse(text, File).Errors);
     }
 
     [Fact]

@@ -49,6 +49,11 @@ public static class LevelLayoutLoader
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(fileName);
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            return Failure(fileName, "is empty; a layout is one JSON object, { … }");
+        }
+
         JsonDocument document;
         try
         {
@@ -81,6 +86,11 @@ public static class LevelLayoutLoader
         }
 
         reason = (cut >= 0 ? reason[..cut] : reason).Trim().TrimEnd('.', ' ', '|');
+        if (reason.StartsWith("Expected depth to be zero", StringComparison.Ordinal))
+        {
+            reason = "the text ends before every { and [ is closed";
+        }
+
         return e.LineNumber is { } line
             ? $"{reason} (line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})"
             : reason;
