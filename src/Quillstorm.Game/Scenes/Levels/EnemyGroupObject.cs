@@ -19,7 +19,7 @@ public sealed record EnemyGroupObject(
     /// How many figures the ring formation gives a place: the rings (the first has radius 0 and holds none), then
     /// random places on the outer circle up to ⌈circleRadius / spacing × rings⌉.
     /// </summary>
-    public static int FormationCapacity(int rings, double spacing, double circleRadius)
+    internal static int FormationCapacity(int rings, double spacing, double circleRadius)
     {
         long placed = 0;
         for (int ring = 0; ring < rings; ring++)
