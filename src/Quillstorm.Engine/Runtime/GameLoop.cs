@@ -129,11 +129,12 @@ public sealed class GameLoop : IDisposable
 
     public void Dispose()
     {
+        // Ending every object, as quitting does, leaves no scene singleton of this loop claiming to be alive in the next.
+        var previous = Current;
+        Current = this;
+        World.DestroySceneObjects(survivorsToo: true);
         Shutdown();
-        if (Current == this)
-        {
-            Current = null;
-        }
+        Current = previous == this ? null : previous;
     }
 
     internal void OnSceneUnloaded()
