@@ -201,7 +201,7 @@ public sealed class LevelLayoutLoaderTests
         Assert.Equal(["$.moveSpeed", "$.objects[2].width", "$.objects[4].kind"], result.Errors.Select(e => e.Path));
     }
 
-    public static TheoryData<string, Finale> ReservedFinales => new()
+    public static TheoryData<string, Scenes.Levels.Finale> ReservedFinales => new()
     {
         { "{ \"kind\": \"levelDone\", \"levelDoneZ\": 540 }", new LevelDoneFinale(null, 540) },
         { "{ \"kind\": \"boss\", \"finishZ\": 500, \"finishLineZ\": 540, \"bossZ\": 570, \"health\": 12 }", new BossFinale(500, 540, 570, 12) },
@@ -212,7 +212,7 @@ public sealed class LevelLayoutLoaderTests
 
     [Theory]
     [MemberData(nameof(ReservedFinales))]
-    public void Every_finale_kind_loads_with_its_own_fields(string json, Finale expected)
+    public void Every_finale_kind_loads_with_its_own_fields(string json, Scenes.Levels.Finale expected)
     {
         LevelLayoutLoadResult result = LevelLayoutLoader.Parse(SampleLayout.With("$.finale", json), File);
 
