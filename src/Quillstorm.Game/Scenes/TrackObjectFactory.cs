@@ -1,4 +1,5 @@
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.TrackObjects;
 
 namespace Quillstorm.Game.Scenes;
 
@@ -11,6 +12,9 @@ public static class TrackObjectFactory
     {
         switch (trackObject)
         {
+            case CashBundleObject cash:
+                CashBundleBuilder.BuildLine(context, cash);
+                break;
             default:
                 if (Reported.Add(trackObject.GetType()))
                 {
