@@ -29,6 +29,8 @@ public static class ShopBuilder
         shade.SceneObject.AddComponent<UiButton>();
         var sheet = UiFactory.Panel("ShopSheet", shop.Transform, Middle, new Vector2(0f, 40f), new Vector2(980f, 1500f), Palette.PanelBlue, 60f);
         sheet.OutlineWidth = 8f;
+        // Presses between the cells fall through to the shade.
+        sheet.RaycastTarget = false;
         UiFactory.Label("ShopTitle", sheet.Transform, Top, new Vector2(0f, 100f), new Vector2(760f, 120f), "ARROW SKINS", 92f);
 
         var selecter = shop.AddComponent<SkinSelecter>();
