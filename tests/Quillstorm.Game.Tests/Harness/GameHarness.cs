@@ -19,7 +19,7 @@ public sealed class GameHarness : IDisposable
     private readonly bool _ownsFolder;
     private bool _disposed;
 
-    private GameHarness(string dataFolder, bool ownsFolder, int seed, string sceneName, Action<IPreferenceStore>? prepare, GameContent? content)
+    private GameHarness(string dataFolder, bool ownsFolder, int seed, string sceneName, Action<IPreferenceStore>? prepare, GameContent? content, IInputSource? input = null)
     {
         DataFolder = dataFolder;
         _ownsFolder = ownsFolder;
@@ -33,7 +33,7 @@ public sealed class GameHarness : IDisposable
         Loop = new GameLoop(new GameLoopOptions
         {
             Preferences = Store,
-            Input = Input,
+            Input = input ?? Input,
             Seed = seed,
             BuildList = GameScenes.BuildList(Content),
         });
@@ -58,10 +58,11 @@ public sealed class GameHarness : IDisposable
     public RecordingHapticsSink HapticsRecord { get; } = new();
 
     /// <summary>Boots <paramref name="sceneName"/> on a fresh data folder; <paramref name="prepare"/> seeds stored keys first.</summary>
-    public static GameHarness Boot(string sceneName = GameScenes.Gameplay, int seed = 7, Action<IPreferenceStore>? prepare = null, GameContent? content = null)
+    /// <param name="input">Another source of input in place of <see cref="Input"/>, such as the autoplay pilot.</param>
+    public static GameHarness Boot(string sceneName = GameScenes.Gameplay, int seed = 7, Action<IPreferenceStore>? prepare = null, GameContent? content = null, IInputSource? input = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "quillstorm-tests", Guid.NewGuid().ToString("N"));
-        return new GameHarness(folder, true, seed, sceneName, prepare, content);
+        return new GameHarness(folder, true, seed, sceneName, prepare, content, input);
     }
 
     /// <summary>Boots again on the same data folder, as a restart of the game would.</summary>
