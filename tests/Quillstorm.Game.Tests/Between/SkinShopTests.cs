@@ -100,7 +100,11 @@ public sealed class SkinShopTests
     [Fact]
     public void TheHighlightHopsOnlyOverLockedSkinsAndBuyingAgainMidDrawDoesNothing()
     {
-        using var game = BootAndOpenShop(20_000, prepare: store => Own(store, 2, 4, 6));
+        using var game = BootAndOpenShop(20_000, prepare: store =>
+        {
+            Own(store, 2, 4, 6);
+            store.SetInt(ArrowChildManager.SkinKey, 4);
+        });
         var shop = game.Get<SkinSelecter>();
         var locked = shop.HoverData.ToList();
         Assert.Equal(new[] { 1, 3, 5, 7, 8 }, locked.Select(entry => entry.SkinValue));
@@ -129,9 +133,10 @@ public sealed class SkinShopTests
         Assert.False(won[0].QuestionMark!.ActiveSelf);
         Assert.False(won[0].HoverImage!.ActiveSelf);
         Assert.True(shop.PurchaseBtn.Interactable);
-        // The new skin is owned but not selected; the selection keeps its frame.
-        Assert.Equal(0, game.Store.GetInt(ArrowChildManager.SkinKey));
-        Assert.True(Selected(shop.allskins[0]));
+        // The new skin is owned but not selected; the selection keeps its frame through the reveal.
+        Assert.Equal(4, game.Store.GetInt(ArrowChildManager.SkinKey));
+        Assert.True(Selected(shop.allskins[4]));
+        Assert.Equal(1, shop.allskins.Count(Selected));
     }
 
     [Fact]
