@@ -47,9 +47,6 @@ public sealed class SkinSelecter : Behaviour
     private HoverAnimData? _drawn;
     private bool _drawing;
 
-    /// <summary>Whether a paid draw has not been committed yet.</summary>
-    public bool IsDrawing => _drawing;
-
     public static string SkinKey(int skin) => skin >= 0 && skin < SkinKeys.Length ? SkinKeys[skin] : SkinKeyPrefix + skin;
 
     protected override void OnCreate()

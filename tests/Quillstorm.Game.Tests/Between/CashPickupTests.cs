@@ -62,6 +62,25 @@ public sealed class CashPickupTests
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.95f)]
+    [InlineData(-0.95f)]
+    public void TheCrowdsDetectorHidingTheWrapperNeverCostsTheCash(float sideways)
+    {
+        // One arrow, which trails the front edge of the crowd's detector, and a bundle straight ahead or at the
+        // detector's side edge: wherever the detector can take the wrapper, an arrow still takes the cash.
+        var (game, bundle) = BootBeforeABundle(1);
+        using var _ = game;
+        bundle.Transform.Position += new Vector3(sideways, 0f, 0f);
+        game.Get<ArrowsController>().SceneObject.AddComponent<HidesWrappers>();
+
+        game.Tap(EmptyScreen);
+        Assert.True(game.Until(() => !bundle.ActiveSelf, 3f));
+
+        Assert.Equal(11, game.Store.GetInt(GameManager.CoinsKey));
+    }
+
     [Fact]
     public void WithVibrationOffThePickupIsSilentInTheHandButStillHeard()
     {
@@ -142,5 +161,17 @@ public sealed class CashPickupTests
         // Gone in the frame it could reach the counter, and not before: the frame before, it was still a step away.
         Assert.InRange(Vector3.Distance(lastAlive, lastTarget), 0.01f, icon.moveSpeed / 60f + 0.01f);
         Assert.True(Vector3.Distance(lastTarget, start) > 500f);
+    }
+
+    /// <summary>What the crowd's dispatcher does with a volume tagged "DollarObject": it hides the object.</summary>
+    private sealed class HidesWrappers : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (other.CompareTag(CashBundleBuilder.WrapperTag))
+            {
+                other.SceneObject.SetActive(false);
+            }
+        }
     }
 }

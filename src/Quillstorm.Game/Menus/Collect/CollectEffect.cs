@@ -22,9 +22,6 @@ public sealed class CollectEffect : Behaviour
     /// <summary>Seconds between one icon's start and the next one's.</summary>
     public float stagger = 0.06f;
 
-    /// <summary>Icons created so far, for the screens that count what they handed out.</summary>
-    public int Played { get; private set; }
-
     public void PlayCollect(int quantity)
     {
         if (itemTemplate is null || source is null || counter is null)
@@ -46,7 +43,6 @@ public sealed class CollectEffect : Behaviour
             float reach = quantity == 1 ? scatterRadius * 0.5f : Rng.Range(0.4f, 1f) * scatterRadius;
             var scatter = new Vector2(MathF.Cos(angle), -MathF.Abs(MathF.Sin(angle))) * reach;
             item.Launch(from, from + scatter, counter, i * stagger);
-            Played++;
         }
     }
 }

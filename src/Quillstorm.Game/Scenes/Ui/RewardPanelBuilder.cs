@@ -50,10 +50,10 @@ public static class RewardPanelBuilder
         panel.AllText = BuildZones(gauge.Transform);
         var needle = BuildNeedle(gauge.Transform);
 
-        var reward = UiFactory.Button("RewardButton", win.Transform, Top, new Vector2(0f, 1500f), new Vector2(700f, 200f), Palette.Green, "", 60f, panel.OnClickRewCash, "video");
+        var reward = UiFactory.Button("RewardButton", win.Transform, Top, new Vector2(0f, 1530f), new Vector2(700f, 200f), Palette.Green, "", 60f, panel.OnClickRewCash, "video");
         panel.Rew_btn = reward;
         panel.MultiPlier_Txt = UiFactory.Label("MultiPlier_Txt", reward.Transform, Middle, new Vector2(60f, 0f), new Vector2(480f, 190f), "+0", 100f);
-        var noThanks = UiFactory.Button("NoThanksButton", win.Transform, Top, new Vector2(0f, 1710f), new Vector2(460f, 116f), Palette.PanelDark, "No, thanks", 56f, panel.OnClickNoThanks);
+        var noThanks = UiFactory.Button("NoThanksButton", win.Transform, Top, new Vector2(0f, 1740f), new Vector2(460f, 116f), Palette.PanelDark, "No, thanks", 56f, panel.OnClickNoThanks);
         panel.Nothanks_btn = noThanks;
 
         var animator = win.AddComponent<Animator>();
@@ -113,7 +113,7 @@ public static class RewardPanelBuilder
         var zones = new Transform[CompletePanel.ZoneMultipliers.Length];
         for (int i = 0; i < zones.Length; i++)
         {
-            float angle = (i - 2) * ZoneSpan * 2f;
+            float angle = (i - 2) * ZoneSpan;
             var zone = UiFactory.Panel("Zone" + (i + 1), gauge, Hub, OnArc(angle, ZoneRadius), new Vector2(170f, 124f), colors[i], 36f);
             zone.OutlineWidth = 6f;
             zone.OutlineColor = Palette.Ink;

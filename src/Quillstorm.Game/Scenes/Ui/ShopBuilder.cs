@@ -17,7 +17,7 @@ public static class ShopBuilder
 
     private static readonly Vector2 CellSize = new(270f, 270f);
     private static readonly Vector4 DrawGlow = new(0.3f, 0.95f, 1f, 1f);
-    private static readonly Vector4 CoverColor = new(0.1f, 0.12f, 0.22f, 0.97f);
+    private static readonly Vector4 CoverColor = new(0.1f, 0.12f, 0.22f, 1f);
     private static readonly Vector4 SpiralDot = new(0.55f, 0.78f, 1f, 0.45f);
 
     public static SkinSelecter Build(GameplayUi ui)
