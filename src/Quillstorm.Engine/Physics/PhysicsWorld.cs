@@ -7,7 +7,7 @@ namespace Quillstorm.Engine.Physics;
 /// <summary>
 /// The colliders and bodies of the running loop, stepped once per fixed step.
 /// <para>
-/// A step integrates the moving bodies, brings every collider's world shape up to date (only those whose transform
+/// A step integrates the moving bodies, brings every collider's world bounds up to date (only those whose transform
 /// or parameters changed), finds the overlapping pairs, pushes moving bodies out of what holds them, and then
 /// compares the pair set with the previous step's to send the contact callbacks. Nothing is called back before the
 /// pair set is complete: the step collects first and dispatches last.
@@ -16,7 +16,10 @@ namespace Quillstorm.Engine.Physics;
 /// Pairs are found by sort and sweep along Z: the colliders' Z intervals live in one array of endpoints that stays
 /// sorted between steps (an insertion sort costs little when things move a little), and a sweep over it meets each
 /// collider only with those whose Z interval it overlaps. Colliders of one body are kept apart in the sweep so that
-/// a crowd under one body costs nothing against itself. A step allocates nothing once the lists have grown to fit.
+/// a crowd under one body costs nothing against itself. What the broad phase needs of each collider lives in compact
+/// proxy arrays; a collider whose parent only moved is moved by the parent's translation without touching the
+/// collider, and its full shape is worked out only when a narrow test or a query needs it. A step allocates nothing
+/// once the lists have grown to fit.
 /// </para>
 /// <para>
 /// A pair is eligible when at least one side has a body and the two sides have different bodies. A pair with a
@@ -45,18 +48,30 @@ public sealed class PhysicsWorld
 
     private readonly List<Collider> _colliders = new(1024);
     private readonly List<PhysicsBody> _bodies = new(64);
-    private readonly List<Collider> _activeStatic = new(256);
-    private readonly List<PhysicsBody> _activeBodies = new(64);
+
+    // One proxy per registered collider: the broad phase reads only the hot part, the refresh pass only the cold one.
+    private ProxyHot[] _hot = new ProxyHot[1024];
+    private ProxyCold[] _cold = new ProxyCold[1024];
+    private int _proxyCount;
+    private readonly Stack<int> _freeProxies = new(64);
+    private readonly List<int> _releasedProxies = new(64);
+
+    private Endpoint[] _endpoints = new Endpoint[2048];
+    private int _endpointCount;
+    private int _appendedSinceSort;
+    private bool _endpointsStale;
+
+    private readonly IntList _activeStatic = new(256);
+    private GroupList[] _groups = CreateGroups(16, 0);
+    private int _groupCount;
+    private readonly IntList _activeGroups = new(16);
+
     private readonly Dictionary<long, PairState> _pairs = new(PairCapacity);
     private readonly List<ContactEvent> _enters = new(1024);
     private readonly List<ContactEvent> _exits = new(1024);
     private readonly List<Resolution> _resolutions = new(256);
     private readonly List<PhysicsBody> _pushed = new(64);
-    private readonly List<Behaviour> _receivers = new(16);
-    private Endpoint[] _endpoints = new Endpoint[2048];
-    private int _endpointCount;
-    private int _appendedSinceSort;
-    private bool _endpointsStale;
+    private readonly List<Receiver> _receivers = new(16);
     private int _nextId;
     private int _bodyEpoch;
     private int _stamp;
@@ -76,6 +91,8 @@ public sealed class PhysicsWorld
     /// <summary>Steps run so far.</summary>
     public int StepCount => _stamp;
 
+    // ----- registration -----
+
     internal void Register(Collider collider)
     {
         if (collider.Slot >= 0)
@@ -88,12 +105,12 @@ public sealed class PhysicsWorld
         }
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
-        if (!collider.InSweep)
-        {
-            collider.InSweep = true;
-            AppendEndpoint(collider, false);
-            AppendEndpoint(collider, true);
-        }
+        int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
+        _hot[proxy] = new ProxyHot { Alive = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger };
+        _cold[proxy] = new ProxyCold { Collider = collider, Transform = collider.OwnTransform, NeedsBuild = true, BodyEpoch = -1 };
+        collider.Proxy = proxy;
+        AppendEndpoint(proxy, false);
+        AppendEndpoint(proxy, true);
     }
 
     internal void Unregister(Collider collider)
@@ -106,7 +123,12 @@ public sealed class PhysicsWorld
         RemoveAt(_colliders, slot, static (c, s) => c.Slot = s);
         collider.Slot = -1;
         collider.Epoch++;
-        // Its endpoints leave the sweep array at the start of the next step (one pass keeps the array sorted).
+        // Its shape may still wait for a pending move; the collider builds its own from now on.
+        // The proxy's endpoints leave the sweep array at the start of the next step (one pass keeps the array
+        // sorted); only then can the proxy be used again.
+        _hot[collider.Proxy].Alive = false;
+        _releasedProxies.Add(collider.Proxy);
+        collider.Proxy = -1;
         _endpointsStale = true;
     }
 
@@ -137,6 +159,29 @@ public sealed class PhysicsWorld
     /// <summary>A body was created or destroyed somewhere: every collider looks up its body again.</summary>
     internal void BodiesChanged() => _bodyEpoch++;
 
+    internal void OnShapeChanged(Collider collider) => _cold[collider.Proxy].NeedsBuild = true;
+
+    internal void OnTriggerFlagChanged(Collider collider) => _hot[collider.Proxy].Trigger = collider.IsTrigger;
+
+    /// <summary>Brings a registered collider's shape up to date with its transform as it is now.</summary>
+    internal void RefreshShape(Collider collider)
+    {
+        var cache = default(ParentCache);
+        int proxy = collider.Proxy;
+        UpdateProxy(proxy, ref cache);
+        Materialize(proxy);
+    }
+
+    private int NewProxy()
+    {
+        if (_proxyCount == _hot.Length)
+        {
+            Array.Resize(ref _hot, _hot.Length * 2);
+            Array.Resize(ref _cold, _cold.Length * 2);
+        }
+        return _proxyCount++;
+    }
+
     /// <summary>Integrates bodies and dispatches contact events for one step of <paramref name="dt"/> game seconds.</summary>
     internal void Step(float dt)
     {
@@ -153,10 +198,10 @@ public sealed class PhysicsWorld
                 CompactEndpoints();
             }
             Integrate(dt);
-            RefreshColliders();
+            RefreshProxies();
             SortEndpoints();
             Sweep();
-            Resolve();
+            Resolve(dt);
             CollectExits();
         }
         finally
@@ -171,24 +216,24 @@ public sealed class PhysicsWorld
         foreach (var collider in _colliders)
         {
             collider.Slot = -1;
+            collider.Proxy = -1;
             collider.Epoch++;
-        }
-        for (int i = 0; i < _endpointCount; i++)
-        {
-            _endpoints[i].Collider.InSweep = false;
-            _endpoints[i].Collider.ActiveSlot = -1;
         }
         foreach (var body in _bodies)
         {
             body.Slot = -1;
         }
-        Array.Clear(_endpoints, 0, _endpointCount);
+        Array.Clear(_hot, 0, _proxyCount);
+        Array.Clear(_cold, 0, _proxyCount);
+        _proxyCount = 0;
+        _freeProxies.Clear();
+        _releasedProxies.Clear();
         _endpointCount = 0;
         _endpointsStale = false;
         _colliders.Clear();
         _bodies.Clear();
         _activeStatic.Clear();
-        _activeBodies.Clear();
+        _activeGroups.Clear();
         _pairs.Clear();
         _enters.Clear();
         _exits.Clear();
@@ -207,10 +252,11 @@ public sealed class PhysicsWorld
         }
         bool found = false;
         float best = maxDistance;
+        var cache = default(ParentCache);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (RayTest(collider, origin, direction, inverse, best, layerMask, hitTriggers, out float distance, out var normal)
+            if (RayTest(collider, origin, direction, inverse, best, layerMask, hitTriggers, ref cache, out float distance, out var normal)
                 && (!found || distance < best))
             {
                 found = true;
@@ -228,10 +274,11 @@ public sealed class PhysicsWorld
         {
             return 0;
         }
+        var cache = default(ParentCache);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (RayTest(collider, origin, direction, inverse, maxDistance, layerMask, hitTriggers, out float distance, out var normal))
+            if (RayTest(collider, origin, direction, inverse, maxDistance, layerMask, hitTriggers, ref cache, out float distance, out var normal))
             {
                 results.Add(new RaycastHit(origin + direction * distance, normal, collider, distance));
             }
@@ -264,8 +311,8 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private static bool RayTest(Collider collider, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance,
-        int layerMask, bool hitTriggers, out float distance, out Vector3 normal)
+    private bool RayTest(Collider collider, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance,
+        int layerMask, bool hitTriggers, ref ParentCache cache, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
@@ -273,11 +320,15 @@ public sealed class PhysicsWorld
         {
             return false;
         }
-        collider.RefreshShape();
-        ref readonly var shape = ref collider.Shape;
-        return shape.Valid
-            && Geometry.RayMayHit(shape.Bounds, origin, inverse, maxDistance)
-            && Geometry.Ray(shape, origin, direction, maxDistance, out distance, out normal);
+        int proxy = collider.Proxy;
+        UpdateProxy(proxy, ref cache);
+        ref readonly var hot = ref _hot[proxy];
+        if (!hot.Valid || !Geometry.RayMayHit(new Bounds(hot.Min, hot.Max), origin, inverse, maxDistance))
+        {
+            return false;
+        }
+        Materialize(proxy);
+        return Geometry.Ray(collider.Shape, origin, direction, maxDistance, out distance, out normal);
     }
 
     // ----- the step -----
@@ -332,30 +383,190 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void RefreshColliders()
+    /// <summary>Brings every proxy's bounds, flags and body group up to date; endpoint values follow.</summary>
+    private void RefreshProxies()
     {
-        int epoch = _bodyEpoch;
-        for (int i = 0; i < _colliders.Count; i++)
+        int stamp = _stamp;
+        _groupCount = 0;
+        var cache = default(ParentCache);
+        var hot = _hot;
+        var cold = _cold;
+        for (int i = 0; i < _proxyCount; i++)
         {
-            var collider = _colliders[i];
-            collider.RefreshShape();
-            // The body can change only when a body is created or destroyed (the epoch) or the hierarchy above the
-            // collider changes, which also bumps its transform's version.
-            int version = collider.Transform.Version;
-            if (collider.BodyEpoch != epoch || collider.BodyTransformVersion != version)
+            if (!hot[i].Alive)
             {
-                collider.Body = collider.GetComponentInParent<PhysicsBody>();
-                collider.BodyEpoch = epoch;
-                collider.BodyTransformVersion = version;
+                continue;
             }
+            UpdateProxy(i, ref cache);
+            var body = cold[i].Body;
+            if (body is null)
+            {
+                hot[i].Group = -1;
+                continue;
+            }
+            // Bodies with colliders get dense indices for this step: one open list each in the sweep.
+            if (body.GroupStamp != stamp)
+            {
+                body.GroupStamp = stamp;
+                body.GroupIndex = _groupCount++;
+                if (body.GroupIndex == _groups.Length)
+                {
+                    var grown = CreateGroups(_groups.Length * 2, _groups.Length);
+                    Array.Copy(_groups, grown, _groups.Length);
+                    _groups = grown;
+                }
+            }
+            hot[i].Group = body.GroupIndex;
         }
         var endpoints = _endpoints;
         for (int i = 0; i < _endpointCount; i++)
         {
             ref var endpoint = ref endpoints[i];
-            ref readonly var bounds = ref endpoint.Collider.Shape.Bounds;
-            endpoint.Value = endpoint.IsMax ? bounds.Max.Z : bounds.Min.Z;
+            ref readonly var proxy = ref hot[endpoint.Proxy];
+            endpoint.Value = endpoint.IsMax ? proxy.Max.Z : proxy.Min.Z;
         }
+    }
+
+    /// <summary>
+    /// Brings one proxy up to date: nothing to do if neither the collider's local pose, its parent's pose nor its
+    /// parameters changed; a move of the bounds alone if only the parent's position changed; else a full build.
+    /// The body is looked up again only when something that could change it did.
+    /// </summary>
+    private void UpdateProxy(int index, ref ParentCache cache)
+    {
+        ref var cold = ref _cold[index];
+        ref var hot = ref _hot[index];
+        var transform = cold.Transform;
+        var parent = transform.Parent;
+        var localPosition = transform.LocalPosition;
+        var localRotation = transform.LocalRotation;
+        var localScale = transform.LocalScale;
+        bool rebuild = true;
+        if (!cold.NeedsBuild && parent == cold.BuiltParent
+            && localPosition == cold.BuiltLocalPosition && localRotation == cold.BuiltLocalRotation && localScale == cold.BuiltLocalScale)
+        {
+            if (parent is null || parent.Version == cold.BuiltParentVersion)
+            {
+                rebuild = false;
+            }
+            else
+            {
+                cache.Use(parent);
+                // With the parent's rotation and lossy scale as they were, the shape only moves with the parent.
+                // (A parent under a rotating, unevenly scaled ancestor can shear without either changing; shapes
+                // do not follow shear in any case.)
+                if (cache.Rotation == cold.BaseParentRotation && cache.Scale == cold.BaseParentScale)
+                {
+                    var delta = cache.Position - cold.BaseParentPosition;
+                    bool valid = cold.BaseValid && float.IsFinite(delta.X + delta.Y + delta.Z);
+                    hot.Valid = valid;
+                    hot.Min = valid ? cold.BaseMin + delta : Vector3.Zero;
+                    hot.Max = valid ? cold.BaseMax + delta : Vector3.Zero;
+                    cold.PendingDelta = delta;
+                    cold.ShapeStale = true;
+                    cold.BuiltParentVersion = cache.Version;
+                    rebuild = false;
+                }
+            }
+        }
+        if (rebuild)
+        {
+            var collider = cold.Collider;
+            var pose = new Pose(parent, localPosition, localRotation, localScale);
+            collider.Build(pose);
+            ref readonly var shape = ref collider.Shape;
+            cold.NeedsBuild = false;
+            cold.ShapeStale = false;
+            cold.BuiltParent = parent;
+            // Read after the pose: building it brought the parent up to date, so any later change bumps the version.
+            cold.BuiltParentVersion = parent?.Version ?? 0;
+            cold.BuiltLocalPosition = localPosition;
+            cold.BuiltLocalRotation = localRotation;
+            cold.BuiltLocalScale = localScale;
+            cold.BaseValid = shape.Valid;
+            cold.BaseParentPosition = pose.ParentMatrix.Translation;
+            cold.BaseParentRotation = pose.ParentRotation;
+            cold.BaseParentScale = pose.ParentScale;
+            cold.BaseCenter = shape.Center;
+            cold.BaseP0 = shape.P0;
+            cold.BaseP1 = shape.P1;
+            cold.BaseMin = shape.Bounds.Min;
+            cold.BaseMax = shape.Bounds.Max;
+            hot.Valid = shape.Valid;
+            hot.AlignedBox = shape.AxisAligned;
+            hot.Min = shape.Bounds.Min;
+            hot.Max = shape.Bounds.Max;
+        }
+        if (!BodyStillValid(ref cold, transform))
+        {
+            ResolveBody(ref cold, transform);
+        }
+    }
+
+    /// <summary>Applies a pending move to the collider's full shape, before a narrow test or a query reads it.</summary>
+    private void Materialize(int index)
+    {
+        ref var cold = ref _cold[index];
+        if (cold.ShapeStale)
+        {
+            cold.ShapeStale = false;
+            cold.Collider.Shape.MoveFrom(cold.BaseValid, cold.BaseCenter, cold.BaseP0, cold.BaseP1, cold.BaseMin, cold.BaseMax, cold.PendingDelta);
+        }
+    }
+
+    /// <summary>Whether nothing that could change a collider's body has changed since it was looked up.</summary>
+    private bool BodyStillValid(ref ProxyCold cold, Transform transform)
+    {
+        if (cold.BodyEpoch != _bodyEpoch)
+        {
+            return false;
+        }
+        return cold.Link switch
+        {
+            BodyLink.Self => true,
+            BodyLink.Parent => transform.Parent == cold.BodyParent,
+            BodyLink.NoneAtRoot => transform.Parent is null,
+            _ => transform.Version == cold.BodyTransformVersion,
+        };
+    }
+
+    private void ResolveBody(ref ProxyCold cold, Transform transform)
+    {
+        var collider = cold.Collider;
+        var body = collider.GetComponentInParent<PhysicsBody>();
+        collider.Body = body;
+        cold.Body = body;
+        cold.BodyEpoch = _bodyEpoch;
+        cold.BodyParent = transform.Parent;
+        if (body is not null && body.SceneObject == collider.SceneObject)
+        {
+            cold.Link = BodyLink.Self;
+        }
+        else if (body is not null && transform.Parent == body.Transform)
+        {
+            cold.Link = BodyLink.Parent;
+        }
+        else if (body is null && transform.Parent is null)
+        {
+            cold.Link = BodyLink.NoneAtRoot;
+        }
+        else
+        {
+            // A clean transform bumps its version on any change above it; a dirty one might not, so clean it first.
+            _ = transform.LocalToWorld;
+            cold.Link = BodyLink.Chain;
+            cold.BodyTransformVersion = transform.Version;
+        }
+    }
+
+    private static GroupList[] CreateGroups(int length, int from)
+    {
+        var groups = new GroupList[length];
+        for (int i = from; i < length; i++)
+        {
+            groups[i] = new GroupList();
+        }
+        return groups;
     }
 
     private void SortEndpoints()
@@ -392,122 +603,142 @@ public sealed class PhysicsWorld
     private void Sweep()
     {
         var endpoints = _endpoints;
+        var hot = _hot;
+        var groups = _groups;
+        var activeStatic = _activeStatic;
+        var activeGroups = _activeGroups;
         int count = _endpointCount;
         for (int i = 0; i < count; i++)
         {
-            var collider = endpoints[i].Collider;
+            int index = endpoints[i].Proxy;
+            ref var proxy = ref hot[index];
             if (endpoints[i].IsMax)
             {
-                if (collider.ActiveSlot >= 0)
+                if (proxy.ActiveSlot >= 0)
                 {
-                    Deactivate(collider);
+                    Close(ref proxy);
                 }
                 continue;
             }
-            if (!collider.Shape.Valid)
+            if (!proxy.Valid)
             {
                 continue;
             }
-            var body = collider.Body;
-            if (body is null)
+            int group = proxy.Group;
+            if (group < 0)
             {
                 // Without a body it meets only colliders that have one.
-                for (int b = 0; b < _activeBodies.Count; b++)
+                for (int g = 0; g < activeGroups.Count; g++)
                 {
-                    var others = _activeBodies[b].SweepActive;
-                    for (int k = 0; k < others.Count; k++)
+                    var open = groups[activeGroups[g]].Items;
+                    for (int k = 0; k < open.Count; k++)
                     {
-                        TestPair(collider, others[k]);
+                        TestPair(index, open[k]);
                     }
                 }
-                collider.ActiveSlot = _activeStatic.Count;
-                _activeStatic.Add(collider);
+                proxy.ActiveSlot = activeStatic.Count;
+                activeStatic.Add(index);
             }
             else
             {
-                for (int k = 0; k < _activeStatic.Count; k++)
+                for (int k = 0; k < activeStatic.Count; k++)
                 {
-                    TestPair(collider, _activeStatic[k]);
+                    TestPair(index, activeStatic[k]);
                 }
-                for (int b = 0; b < _activeBodies.Count; b++)
+                for (int g = 0; g < activeGroups.Count; g++)
                 {
-                    var other = _activeBodies[b];
-                    if (other == body)
+                    int other = activeGroups[g];
+                    if (other == group)
                     {
                         continue;
                     }
-                    var others = other.SweepActive;
-                    for (int k = 0; k < others.Count; k++)
+                    var open = groups[other].Items;
+                    for (int k = 0; k < open.Count; k++)
                     {
-                        TestPair(collider, others[k]);
+                        TestPair(index, open[k]);
                     }
                 }
-                if (body.SweepActive.Count == 0)
+                var own = groups[group];
+                if (own.Items.Count == 0)
                 {
-                    body.SweepSlot = _activeBodies.Count;
-                    _activeBodies.Add(body);
+                    own.ActiveSlot = activeGroups.Count;
+                    activeGroups.Add(group);
                 }
-                collider.ActiveSlot = body.SweepActive.Count;
-                body.SweepActive.Add(collider);
+                proxy.ActiveSlot = own.Items.Count;
+                own.Items.Add(index);
             }
         }
-        // Every start was followed by its end, so the active lists are empty again; make sure of it.
-        if (_activeStatic.Count > 0 || _activeBodies.Count > 0)
+        // Every start was followed by its end, so the open lists are empty again; make sure of it.
+        if (activeStatic.Count > 0 || activeGroups.Count > 0)
         {
-            foreach (var collider in _activeStatic)
+            for (int k = 0; k < activeStatic.Count; k++)
             {
-                collider.ActiveSlot = -1;
+                hot[activeStatic[k]].ActiveSlot = -1;
             }
-            _activeStatic.Clear();
-            foreach (var body in _activeBodies)
+            activeStatic.Clear();
+            for (int g = 0; g < activeGroups.Count; g++)
             {
-                foreach (var collider in body.SweepActive)
+                var open = groups[activeGroups[g]];
+                for (int k = 0; k < open.Items.Count; k++)
                 {
-                    collider.ActiveSlot = -1;
+                    hot[open.Items[k]].ActiveSlot = -1;
                 }
-                body.SweepActive.Clear();
-                body.SweepSlot = -1;
+                open.Items.Clear();
+                open.ActiveSlot = -1;
             }
-            _activeBodies.Clear();
+            activeGroups.Clear();
         }
     }
 
-    private void Deactivate(Collider collider)
+    /// <summary>Takes a proxy out of its open list at the end of its interval.</summary>
+    private void Close(ref ProxyHot proxy)
     {
-        var body = collider.Body;
-        var list = body is null ? _activeStatic : body.SweepActive;
-        RemoveAt(list, collider.ActiveSlot, static (c, s) => c.ActiveSlot = s);
-        collider.ActiveSlot = -1;
-        if (body is not null && list.Count == 0)
+        int group = proxy.Group;
+        var list = group < 0 ? _activeStatic : _groups[group].Items;
+        int moved = list.RemoveSwap(proxy.ActiveSlot);
+        if (moved >= 0)
         {
-            RemoveAt(_activeBodies, body.SweepSlot, static (b, s) => b.SweepSlot = s);
-            body.SweepSlot = -1;
+            _hot[moved].ActiveSlot = proxy.ActiveSlot;
+        }
+        proxy.ActiveSlot = -1;
+        if (group >= 0 && list.Count == 0)
+        {
+            var closed = _groups[group];
+            int movedGroup = _activeGroups.RemoveSwap(closed.ActiveSlot);
+            if (movedGroup >= 0)
+            {
+                _groups[movedGroup].ActiveSlot = closed.ActiveSlot;
+            }
+            closed.ActiveSlot = -1;
         }
     }
 
     /// <summary>
-    /// <paramref name="a"/> starts while <paramref name="b"/> is open, so their Z intervals overlap; the rest of the test
-    /// is here. Nothing is called back: the pair goes into the set and, if new, into the enter list.
+    /// Proxy <paramref name="ia"/> starts while <paramref name="ib"/> is open, so their Z intervals overlap; the rest of
+    /// the test is here. Nothing is called back: the pair goes into the set and, if new, into the enter list.
     /// </summary>
-    private void TestPair(Collider a, Collider b)
+    private void TestPair(int ia, int ib)
     {
-        ref readonly var sa = ref a.Shape;
-        ref readonly var sb = ref b.Shape;
-        if (sa.Bounds.Min.X > sb.Bounds.Max.X || sa.Bounds.Max.X < sb.Bounds.Min.X ||
-            sa.Bounds.Min.Y > sb.Bounds.Max.Y || sa.Bounds.Max.Y < sb.Bounds.Min.Y)
+        ref readonly var pa = ref _hot[ia];
+        ref readonly var pb = ref _hot[ib];
+        if (pa.Min.X > pb.Max.X || pa.Max.X < pb.Min.X || pa.Min.Y > pb.Max.Y || pa.Max.Y < pb.Min.Y)
         {
             return;
         }
-        bool trigger = a.IsTrigger || b.IsTrigger;
-        ContactInfo contact;
-        if (trigger && sa.AxisAligned && sb.AxisAligned)
+        bool trigger = pa.Trigger || pb.Trigger;
+        bool exact = trigger && pa.AlignedBox && pb.AlignedBox;
+        var a = _cold[ia].Collider;
+        var b = _cold[ib].Collider;
+        ContactInfo contact = default;
+        if (!exact)
         {
-            // Two boxes along the world axes overlap exactly when their bounds do, and a trigger needs no contact.
-            contact = default;
-        }
-        else if (!Geometry.Overlap(sa, sb, out contact))
-        {
-            return;
+            Materialize(ia);
+            Materialize(ib);
+            // A trigger pair needs no contact, only a yes or no; boxes along the world axes are their bounds.
+            if (trigger ? !Geometry.Touches(a.Shape, b.Shape) : !Geometry.Overlap(a.Shape, b.Shape, out contact))
+            {
+                return;
+            }
         }
 
         // A pair is kept under the smaller id first; the normal points toward the first.
@@ -527,21 +758,18 @@ public sealed class PhysicsWorld
         long key = ((long)first.Id << 32) | (uint)second.Id;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
         bool sameLife = existed && pair.EpochA == first.Epoch && pair.EpochB == second.Epoch;
-        bool fresh = !sameLife || pair.Trigger != trigger;
-        if (sameLife && fresh && pair.Trigger)
+        if (sameLife && pair.Trigger == trigger)
         {
-            // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
-            _exits.Add(new ContactEvent(ContactKind.TriggerExit, key, first, second, contact, Vector3.Zero));
+            pair.Stamp = _stamp;
         }
-        pair.A = first;
-        pair.B = second;
-        pair.EpochA = first.Epoch;
-        pair.EpochB = second.Epoch;
-        pair.Stamp = _stamp;
-        pair.Trigger = trigger;
-
-        if (fresh)
+        else
         {
+            if (sameLife && pair.Trigger)
+            {
+                // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
+                _exits.Add(new ContactEvent(ContactKind.TriggerExit, key, first, second, contact, Vector3.Zero));
+            }
+            pair = new PairState { A = first, B = second, EpochA = first.Epoch, EpochB = second.Epoch, Stamp = _stamp, Trigger = trigger };
             var relative = trigger ? Vector3.Zero : VelocityOf(first.Body) - VelocityOf(second.Body);
             _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, key, first, second, contact, relative));
         }
@@ -565,13 +793,12 @@ public sealed class PhysicsWorld
     private static Vector3 VelocityOf(PhysicsBody? body) => body is null || body.Slot < 0 ? Vector3.Zero : body.StepVelocity;
 
     /// <summary>Pushes moving bodies out of what holds them, kills the velocity into each contact and applies some friction.</summary>
-    private void Resolve()
+    private void Resolve(float dt)
     {
         if (_resolutions.Count == 0)
         {
             return;
         }
-        float dt = Runtime.Time.FixedDeltaTime;
         for (int i = 0; i < _resolutions.Count; i++)
         {
             var resolution = _resolutions[i];
@@ -633,6 +860,8 @@ public sealed class PhysicsWorld
 
     private static bool Participates(Collider collider, int epoch) => collider.Slot >= 0 && collider.Epoch == epoch;
 
+    // ----- dispatch -----
+
     private void Dispatch()
     {
         // Callbacks may enable, disable or destroy anything; they cannot step the world, and these lists are read by
@@ -681,7 +910,7 @@ public sealed class PhysicsWorld
         Collision? collision = null;
         for (int i = 0; i < receivers.Count; i++)
         {
-            var behaviour = receivers[i];
+            var behaviour = receivers[i].Behaviour;
             if (!behaviour.IsAlive || !behaviour.SceneObject.ActiveInHierarchy)
             {
                 continue;
@@ -710,7 +939,7 @@ public sealed class PhysicsWorld
         receivers.Clear();
     }
 
-    private static void CollectReceivers(SceneObject sceneObject, List<Behaviour> into)
+    private static void CollectReceivers(SceneObject sceneObject, List<Receiver> into)
     {
         if (!sceneObject.ActiveInHierarchy)
         {
@@ -721,39 +950,43 @@ public sealed class PhysicsWorld
         {
             if (components[i] is Behaviour behaviour && behaviour.IsCreated && behaviour.IsAlive)
             {
-                into.Add(behaviour);
+                into.Add(new Receiver(behaviour));
             }
         }
     }
 
     // ----- endpoints -----
 
-    private void AppendEndpoint(Collider collider, bool isMax)
+    private void AppendEndpoint(int proxy, bool isMax)
     {
         if (_endpointCount == _endpoints.Length)
         {
             Array.Resize(ref _endpoints, _endpoints.Length * 2);
         }
-        _endpoints[_endpointCount++] = new Endpoint { Collider = collider, IsMax = isMax, Value = float.MaxValue };
+        _endpoints[_endpointCount++] = new Endpoint(proxy, isMax) { Value = float.MaxValue };
         _appendedSinceSort++;
     }
 
     private void CompactEndpoints()
     {
         var endpoints = _endpoints;
+        var hot = _hot;
         int write = 0;
         for (int read = 0; read < _endpointCount; read++)
         {
-            var collider = endpoints[read].Collider;
-            if (collider.Slot < 0)
+            if (hot[endpoints[read].Proxy].Alive)
             {
-                collider.InSweep = false;
-                continue;
+                endpoints[write++] = endpoints[read];
             }
-            endpoints[write++] = endpoints[read];
         }
-        Array.Clear(endpoints, write, _endpointCount - write);
         _endpointCount = write;
+        foreach (int proxy in _releasedProxies)
+        {
+            _hot[proxy] = default;
+            _cold[proxy] = default;
+            _freeProxies.Push(proxy);
+        }
+        _releasedProxies.Clear();
         _endpointsStale = false;
     }
 
@@ -769,11 +1002,100 @@ public sealed class PhysicsWorld
         list.RemoveAt(last);
     }
 
+    // ----- types -----
+
+    /// <summary>How a collider's body was found, which says what could make it stale.</summary>
+    private enum BodyLink : byte
+    {
+        /// <summary>On the collider's own object: only a body created or destroyed can change it.</summary>
+        Self,
+
+        /// <summary>On the parent's object: also a change of parent.</summary>
+        Parent,
+
+        /// <summary>No body, and no parent: also gaining a parent.</summary>
+        NoneAtRoot,
+
+        /// <summary>Further up, or none found above: any change up the chain, seen in the transform's version.</summary>
+        Chain,
+    }
+
+    /// <summary>What the sweep reads of a collider: no references, so it packs tightly and sorts nothing else.</summary>
+    private struct ProxyHot
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Group;
+        public int ActiveSlot;
+        public bool Valid;
+        public bool AlignedBox;
+        public bool Trigger;
+        public bool Alive;
+    }
+
+    /// <summary>What the refresh pass keeps of a collider to tell whether, and how, its shape changed.</summary>
+    private struct ProxyCold
+    {
+        public Collider Collider;
+        public Transform Transform;
+        public Transform? BuiltParent;
+        public PhysicsBody? Body;
+        public Transform? BodyParent;
+        public int BuiltParentVersion;
+        public int BodyEpoch;
+        public int BodyTransformVersion;
+        public BodyLink Link;
+        public bool NeedsBuild;
+        public bool ShapeStale;
+        public bool BaseValid;
+        public Vector3 BuiltLocalPosition;
+        public Quaternion BuiltLocalRotation;
+        public Vector3 BuiltLocalScale;
+        public Vector3 BaseParentPosition;
+        public Quaternion BaseParentRotation;
+        public Vector3 BaseParentScale;
+        public Vector3 BaseCenter;
+        public Vector3 BaseP0;
+        public Vector3 BaseP1;
+        public Vector3 BaseMin;
+        public Vector3 BaseMax;
+        public Vector3 PendingDelta;
+    }
+
+    /// <summary>A parent's world pose, read once for all the children that share it in one pass.</summary>
+    private struct ParentCache
+    {
+        public Transform? Parent;
+        public int Version;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+
+        public void Use(Transform parent)
+        {
+            if (Parent == parent && Version == parent.Version)
+            {
+                return;
+            }
+            Parent = parent;
+            Position = parent.Position;
+            Rotation = parent.Rotation;
+            Scale = parent.LossyScale;
+            Version = parent.Version;
+        }
+    }
+
+    /// <summary>One end of a proxy's Z interval: eight bytes and no reference, so sorting moves them cheaply.</summary>
     private struct Endpoint
     {
         public float Value;
-        public bool IsMax;
-        public Collider Collider;
+        private readonly int _packed;
+
+        public Endpoint(int proxy, bool isMax) => _packed = (proxy << 1) | (isMax ? 1 : 0);
+
+        public readonly int Proxy => _packed >> 1;
+
+        public readonly bool IsMax => (_packed & 1) != 0;
     }
 
     private sealed class EndpointOrder : IComparer<Endpoint>
@@ -784,6 +1106,13 @@ public sealed class PhysicsWorld
         public static bool Before(in Endpoint x, in Endpoint y) => x.Value < y.Value || (x.Value == y.Value && !x.IsMax && y.IsMax);
 
         public int Compare(Endpoint x, Endpoint y) => Before(x, y) ? -1 : Before(y, x) ? 1 : 0;
+    }
+
+    /// <summary>The open proxies of one body during the sweep.</summary>
+    private sealed class GroupList
+    {
+        public readonly IntList Items = new(16);
+        public int ActiveSlot = -1;
     }
 
     private struct PairState
@@ -829,4 +1158,7 @@ public sealed class PhysicsWorld
     }
 
     private readonly record struct Resolution(PhysicsBody Body, Vector3 Normal, float Depth);
+
+    /// <summary>A behaviour in a struct, so that the list stores it without a covariance check.</summary>
+    private readonly record struct Receiver(Behaviour Behaviour);
 }
