@@ -90,15 +90,37 @@ public class CommandLineTests
         }
     }
 
-    [Fact]
-    public void Validate_says_it_is_not_available_yet_and_fails()
+    [Theory]
+    [InlineData("{ \"formatVersion\": 1 }", 1, "$.name")]
+    [InlineData("not json", 1, "$")]
+    public void Validate_reports_broken_layouts_and_fails(string json, int expectedExit, string expectedPath)
     {
-        var errors = new StringWriter();
+        var file = Path.Combine(Path.GetTempPath(), "quillstorm-validate-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, json);
+        try
+        {
+            var output = new StringWriter();
 
-        int exitCode = Program.Run(new[] { "validate", "level.json" }, new StringWriter(), errors);
+            int exitCode = Program.Run(new[] { "validate", file }, output, new StringWriter());
 
-        Assert.Equal(1, exitCode);
-        Assert.Contains("not available", errors.ToString());
+            Assert.Equal(expectedExit, exitCode);
+            Assert.Contains(file + ": " + expectedPath, output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Validate_with_no_files_checks_the_shipped_layouts()
+    {
+        var output = new StringWriter();
+
+        int exitCode = Program.Run(new[] { "validate" }, output, new StringWriter());
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("all valid", output.ToString());
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -55,29 +55,37 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void The_game_adds_fields_to_the_summary_and_levels_end_the_run()
+    public void An_autoplayed_level_ends_the_run_with_the_game_fields_in_the_summary()
     {
-        var previous = Program.Scenes;
-        Program.Scenes = () => new[] { new SceneDefinition("Levels", () => new SceneObject("Session").AddComponent<LevelEveryHundredFrames>()) };
-        try
-        {
-            var output = new StringWriter();
+        var output = new StringWriter();
 
-            int exitCode = Program.Run(new[] { "--headless", "--levels", "3", "--frames", "10000", "--data-dir", _dataFolder }, output, new StringWriter());
+        int exitCode = Program.Run(new[] { "--headless", "--autoplay", "--levels", "1", "--frames", "30000", "--seed", "4", "--data-dir", _dataFolder }, output, new StringWriter());
 
-            Assert.Equal(0, exitCode);
-            var summary = ParseSingleLine(output.ToString());
-            Assert.Equal(3, summary.GetProperty("levelsPlayed").GetInt32());
-            Assert.Equal(300, summary.GetProperty("frames").GetInt32());
-            Assert.True(summary.GetProperty("won").GetBoolean());
-            Assert.Equal(JsonValueKind.Null, summary.GetProperty("broken").ValueKind);
-            var names = summary.EnumerateObject().Select(p => p.Name).ToArray();
-            Assert.Equal(new[] { "frames", "seconds", "exceptions", "levelsPlayed", "won", "broken" }, names);
-        }
-        finally
-        {
-            Program.Scenes = previous;
-        }
+        Assert.Equal(0, exitCode);
+        var summary = ParseSingleLine(output.ToString());
+        Assert.True(summary.GetProperty("frames").GetInt32() < 30000);
+        Assert.Equal(0, summary.GetProperty("exceptions").GetInt32());
+        Assert.Equal(1, summary.GetProperty("levelsPlayed").GetInt32());
+        Assert.Equal(1, summary.GetProperty("won").GetInt32());
+        Assert.Equal(0, summary.GetProperty("lost").GetInt32());
+        Assert.Equal(1, summary.GetProperty("levelNumber").GetInt32());
+        var names = summary.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(new[] { "frames", "seconds", "exceptions", "levelsPlayed", "won", "lost", "levelNumber", "totalCoins", "arrows" }, names);
+    }
+
+    [Fact]
+    public void A_failing_reader_writes_null_and_a_field_set_again_keeps_its_place()
+    {
+        var summary = new RunSummary();
+        summary.Set("won", () => true);
+        summary.Set("broken", (Func<int>)(() => throw new InvalidOperationException("a reader that fails")));
+        summary.Set("won", () => false);
+
+        var line = JsonDocument.Parse(summary.ToJson(3, 1.5, 0)).RootElement;
+
+        Assert.Equal(new[] { "frames", "seconds", "exceptions", "won", "broken" }, line.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.False(line.GetProperty("won").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, line.GetProperty("broken").ValueKind);
     }
 
     [Theory]
@@ -97,21 +105,5 @@ public sealed class HeadlessRunTests : IDisposable
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         return JsonDocument.Parse(lines[0]).RootElement;
-    }
-
-    /// <summary>Plays a "level" every 100 frames and reports it as a game would.</summary>
-    private sealed class LevelEveryHundredFrames : Behaviour
-    {
-        private int _frames;
-
-        protected override void OnCreate()
-        {
-            Loop.Summary.Set("levelsPlayed", () => _frames / 100);
-            Loop.Summary.Set("won", () => true);
-            Loop.Summary.Set("broken", (Func<int>)(() => throw new InvalidOperationException("a reader that fails")));
-            Loop.Summary.Set("won", () => _frames > 0);
-        }
-
-        protected override void OnUpdate() => _frames++;
     }
 }
