@@ -22,6 +22,7 @@ public static class CameraRigBuilder
         follow.followSpeedY = 10f;
         follow.followSpeedZ = 40f;
         cameraObject.AddComponent<CameraController>();
+        crowd.Dispatcher.MainCamera = cameraObject.AddComponent<StressReceiver>();
         crowd.Run.mainCamera = camera;
         return camera;
     }
