@@ -130,6 +130,8 @@ public sealed class GameLoop : IDisposable
     public void Dispose()
     {
         Shutdown();
+        // Ending every object lets go of the scene singletons, so a loop made after this one claims them afresh.
+        World.DestroySceneObjects(survivorsToo: true);
         if (Current == this)
         {
             Current = null;

@@ -138,13 +138,13 @@ public sealed class World
         _markedSet.Clear();
     }
 
-    /// <summary>Destroys every object that does not survive scene loads.</summary>
-    internal void DestroySceneObjects()
+    /// <summary>Destroys every object that does not survive scene loads; with <paramref name="survivorsToo"/>, every object.</summary>
+    internal void DestroySceneObjects(bool survivorsToo = false)
     {
         var roots = new List<SceneObject>();
         foreach (var sceneObject in _objects)
         {
-            if (!sceneObject.SurvivesSceneLoads && sceneObject.Transform.Parent is null)
+            if ((survivorsToo || !sceneObject.SurvivesSceneLoads) && sceneObject.Transform.Parent is null)
             {
                 roots.Add(sceneObject);
             }

@@ -66,7 +66,8 @@ public sealed class GameHarness : IDisposable
     /// <summary>Boots again on the same data folder, as a restart of the game would.</summary>
     public GameHarness Restart(string sceneName = GameScenes.Gameplay)
     {
-        Loop.Shutdown();
+        // Disposing ends the old loop's objects, so the restarted scene claims its singletons afresh.
+        Loop.Dispose();
         return new GameHarness(DataFolder, true, 7, sceneName, null, Content);
     }
 
