@@ -50,6 +50,7 @@ public sealed class Animator : Behaviour
         {
             _controller = value;
             _state = null;
+            _stateGeneration++;
             _boundClip = null;
             _floats = [];
             _ints = [];

@@ -129,13 +129,12 @@ public sealed class GameLoop : IDisposable
 
     public void Dispose()
     {
-        Shutdown();
-        // Ending every object lets go of the scene singletons, so a loop made after this one claims them afresh.
+        // Ending every object, as quitting does, leaves no scene singleton of this loop claiming to be alive in the next.
+        var previous = Current;
+        Current = this;
         World.DestroySceneObjects(survivorsToo: true);
-        if (Current == this)
-        {
-            Current = null;
-        }
+        Shutdown();
+        Current = previous == this ? null : previous;
     }
 
     internal void OnSceneUnloaded()

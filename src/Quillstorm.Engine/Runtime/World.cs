@@ -138,7 +138,7 @@ public sealed class World
         _markedSet.Clear();
     }
 
-    /// <summary>Destroys every object that does not survive scene loads; with <paramref name="survivorsToo"/>, every object.</summary>
+    /// <summary>Destroys every object that does not survive scene loads (or, when the loop ends, every object).</summary>
     internal void DestroySceneObjects(bool survivorsToo = false)
     {
         var roots = new List<SceneObject>();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quillstorm.Engine.Diagnostics;
@@ -37,7 +38,8 @@ public sealed class JsonPreferenceStore : PreferenceValues
         {
             ["version"] = FormatVersion,
             ["ints"] = ToObject(Ints, v => JsonValue.Create(v)),
-            ["floats"] = ToObject(Floats, v => JsonValue.Create(v)),
+            // JSON has no NaN or infinities; they are written as their names so that one such value cannot stop every flush.
+            ["floats"] = ToObject(Floats, v => float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(v.ToString(CultureInfo.InvariantCulture))),
             ["strings"] = ToObject(Strings, v => JsonValue.Create(v)),
         };
         var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
@@ -71,7 +73,9 @@ public sealed class JsonPreferenceStore : PreferenceValues
                 throw new InvalidDataException($"format version {version} is not {FormatVersion}");
             }
             Read(root, "ints", Ints, n => n.GetValue<int>());
-            Read(root, "floats", Floats, n => n.GetValue<float>());
+            Read(root, "floats", Floats, n => n.GetValueKind() == JsonValueKind.String
+                ? float.Parse(n.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture)
+                : n.GetValue<float>());
             Read(root, "strings", Strings, n => n.GetValue<string>());
         }
         catch (Exception exception) when (exception is JsonException or InvalidDataException or InvalidOperationException or FormatException)

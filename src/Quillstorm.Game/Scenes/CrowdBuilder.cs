@@ -57,6 +57,8 @@ public static class CrowdBuilder
         plateRenderer.Shape = MeshShape.Cube;
         plateRenderer.Color = new Vector4(0.12f, 0.3f, 0.75f, 1f);
         var counter = counterCanvas.AddComponent<WorldText>();
+        // Just in front of the plate, towards the camera behind the crowd.
+        counter.Offset = new Vector3(0f, 0f, -0.1f);
         counter.Text = "0";
         counter.Height = 0.75f;
         counter.Color = Palette.White;

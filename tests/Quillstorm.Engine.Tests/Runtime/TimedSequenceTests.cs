@@ -6,17 +6,19 @@ namespace Quillstorm.Engine.Tests.Runtime;
 
 public sealed class TimedSequenceTests
 {
-    public enum Meanwhile { Nothing, HideObject, HideThenShow, DisableComponent }
+    public enum Meanwhile { Nothing, HideObject, HideParent, HideThenShow, DisableComponent }
 
     [Theory]
     [InlineData(Meanwhile.Nothing, true)]
     [InlineData(Meanwhile.HideObject, false)]
+    [InlineData(Meanwhile.HideParent, false)]
     [InlineData(Meanwhile.HideThenShow, false)]
     [InlineData(Meanwhile.DisableComponent, true)]
     public void A_sequence_stops_when_its_object_is_hidden_but_not_when_its_component_is_disabled(Meanwhile meanwhile, bool keepsRunning)
     {
         using var fixture = new LoopFixture();
-        var probe = fixture.Add<Probe>();
+        var parent = fixture.Create("Parent");
+        var probe = fixture.Create("Child", parent.Transform).AddComponent<Probe>();
         fixture.Frames(1);
         int steps = 0;
         probe.StartSequence(Count(() => steps++, Wait.ForSeconds(0.1f)));
@@ -27,6 +29,9 @@ public sealed class TimedSequenceTests
         {
             case Meanwhile.HideObject:
                 probe.SceneObject.SetActive(false);
+                break;
+            case Meanwhile.HideParent:
+                parent.SetActive(false);
                 break;
             case Meanwhile.HideThenShow:
                 probe.SceneObject.SetActive(false);

@@ -82,7 +82,8 @@ public sealed class SteeringTests
         var steering = game.Get<SwipeControl>();
         game.Get<GameManager>().looseGame();
 
-        game.Drag(new Vector2(270f, 600f), new Vector2(170f, 600f), 5);
+        // Below the lose panel's buttons, so the drag lands on the shade and not on a control.
+        game.Drag(new Vector2(270f, 850f), new Vector2(170f, 850f), 5);
 
         Assert.True(steering.Enabled);
         Assert.Equal(-1f, steering.targetPosition.X, 4);

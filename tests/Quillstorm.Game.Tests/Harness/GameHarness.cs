@@ -17,6 +17,7 @@ namespace Quillstorm.Game.Tests.Harness;
 public sealed class GameHarness : IDisposable
 {
     private readonly bool _ownsFolder;
+    private bool _disposed;
 
     private GameHarness(string dataFolder, bool ownsFolder, int seed, string sceneName, Action<IPreferenceStore>? prepare, GameContent? content)
     {
@@ -66,7 +67,6 @@ public sealed class GameHarness : IDisposable
     /// <summary>Boots again on the same data folder, as a restart of the game would.</summary>
     public GameHarness Restart(string sceneName = GameScenes.Gameplay)
     {
-        // Disposing ends the old loop's objects, so the restarted scene claims its singletons afresh.
         Loop.Dispose();
         return new GameHarness(DataFolder, true, 7, sceneName, null, Content);
     }
@@ -133,6 +133,11 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         Loop.Dispose();
         if (_ownsFolder)
         {

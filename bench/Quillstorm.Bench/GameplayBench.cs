@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quillstorm.Engine.Input;
+using Quillstorm.Engine.Platform;
+using Quillstorm.Engine.Runtime;
+using Quillstorm.Engine.Storage;
+using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.Scenes;
+
+namespace Quillstorm.Bench;
+
+/// <summary>
+/// The whole gameplay scene headless with a crowd of 400 running down the first layout: the cost of one 60 Hz frame,
+/// the bytes allocated per frame in steady running, and simulated seconds per wall second.
+/// </summary>
+public static class GameplayBench
+{
+    private const int WarmupFrames = 240;
+    private const int MeasuredFrames = 1800;
+
+    public static void Run()
+    {
+        var content = GameContent.LoadDefault();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(ArrowPlacementManager.StartCountKey, 400);
+        var input = new ScriptedInput();
+        using var loop = new GameLoop(new GameLoopOptions { Preferences = store, Input = input, Seed = 3, BuildList = GameScenes.BuildList(content) });
+        Screen.Width = 540;
+        Screen.Height = 960;
+        loop.Scenes.LoadImmediately(loop.Scenes.IndexOf(GameScenes.Gameplay));
+        var runner = new HeadlessRunner(loop);
+        runner.RunFrames(5);
+        input.PointerPosition = new Vector2(270f, 420f);
+        input.PointerDown = true;
+        runner.RunFrame();
+        input.PointerDown = false;
+        runner.RunFrames(WarmupFrames);
+
+        int crowd = ArrowPlacementManager.Instance?.AllArrow.Count ?? 0;
+        var costs = new double[MeasuredFrames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            runner.RunFrame();
+            costs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        total.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(costs);
+        double simulated = MeasuredFrames * runner.FrameTime;
+        Console.WriteLine($"gameplay: crowd {crowd} arrows, {MeasuredFrames} frames of 1/60 s after {WarmupFrames} warm-up frames");
+        Console.WriteLine($"  median frame cost      {costs[MeasuredFrames / 2] * 1000.0,10:F1} us");
+        Console.WriteLine($"  99th percentile        {costs[(int)(MeasuredFrames * 0.99)] * 1000.0,10:F1} us");
+        Console.WriteLine($"  bytes allocated/frame  {allocated / (double)MeasuredFrames,10:F1}");
+        Console.WriteLine($"  simulated s per wall s {simulated / total.Elapsed.TotalSeconds,10:F0}");
+        Console.WriteLine($"  exceptions             {loop.ExceptionCount,10}");
+    }
+}

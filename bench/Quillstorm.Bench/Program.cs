@@ -1,0 +1,23 @@
+namespace Quillstorm.Bench;
+
+/// <summary>
+/// Benchmarks, one subcommand each: <c>dotnet run -c Release --project bench/Quillstorm.Bench -- gameplay</c>.
+/// Add a subcommand as one more case of the switch.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string command = args.Length > 0 ? args[0] : "";
+        switch (command)
+        {
+            case "gameplay":
+                GameplayBench.Run();
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: Quillstorm.Bench <subcommand>");
+                Console.Error.WriteLine("  gameplay  the whole gameplay scene headless with a crowd of 400");
+                return command is "-h" or "--help" ? 0 : 2;
+        }
+    }
+}

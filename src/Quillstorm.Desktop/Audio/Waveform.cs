@@ -1,0 +1,3 @@
+namespace Quillstorm.Desktop.Audio;
+
+public enum Waveform { Sine, Triangle, Square, Saw, Noise }

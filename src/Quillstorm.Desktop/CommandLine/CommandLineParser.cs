@@ -1,0 +1,214 @@
+using System.Globalization;
+
+namespace Quillstorm.Desktop.CommandLine;
+
+/// <summary>
+/// Turns arguments into <see cref="LaunchOptions"/>, or throws a <see cref="UsageException"/> that names the
+/// offending argument. Values follow their option ("--frames 10") or an equals sign ("--frames=10").
+/// </summary>
+public static class CommandLineParser
+{
+    private const int MinimumSide = 64;
+    private const int MaximumSide = 16384;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int index = 0;
+        if (args.Count > 0 && args[0] == "validate")
+        {
+            return ParseValidate(args);
+        }
+        if (args.Count > 0 && args[0] == "play")
+        {
+            index = 1;
+        }
+        for (; index < args.Count; index++)
+        {
+            string arg = args[index];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                if (arg == "-h")
+                {
+                    return options with { Mode = RunMode.Help };
+                }
+                throw new UsageException(arg == "validate"
+                    ? "'validate' must come first on the command line."
+                    : $"unexpected argument '{arg}'.");
+            }
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+            if (!seen.Add(name))
+            {
+                throw new UsageException($"{name} is given twice.");
+            }
+            switch (name)
+            {
+                case "--help":
+                    return options with { Mode = RunMode.Help };
+                case "--headless":
+                    NoValue(name, inlineValue);
+                    options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    NoValue(name, inlineValue);
+                    options = options with { Autoplay = true };
+                    break;
+                case "--showcase":
+                    NoValue(name, inlineValue);
+                    options = options with { Showcase = true };
+                    break;
+                case "--frames":
+                    options = options with { Frames = Count(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--levels":
+                    options = options with { Levels = Count(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = Integer(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--width":
+                    options = options with { Width = Side(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--height":
+                    options = options with { Height = Side(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = NonEmpty(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--screenshot":
+                    var (path, frame) = Screenshot(Value(args, ref index, name, inlineValue));
+                    options = options with { ScreenshotPath = path, ScreenshotFrame = frame };
+                    break;
+                default:
+                    throw new UsageException($"unknown option '{name}'.");
+            }
+        }
+        Check(options);
+        return options;
+    }
+
+    private static LaunchOptions ParseValidate(IReadOnlyList<string> args)
+    {
+        var files = new List<string>();
+        for (int i = 1; i < args.Count; i++)
+        {
+            if (args[i] == "--help" || args[i] == "-h")
+            {
+                return new LaunchOptions { Mode = RunMode.Help };
+            }
+            if (args[i].StartsWith("--", StringComparison.Ordinal))
+            {
+                throw new UsageException($"validate takes level files only, not '{args[i]}'.");
+            }
+            files.Add(args[i]);
+        }
+        return new LaunchOptions { Mode = RunMode.Validate, Files = files };
+    }
+
+    private static void Check(LaunchOptions options)
+    {
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new UsageException("--screenshot needs a window; it cannot be used with --headless.");
+        }
+        if (options.ScreenshotFrame is int frame && options.Frames is int frames && frame > frames)
+        {
+            throw new UsageException($"--screenshot asks for frame {frame}, but the run stops after {frames} frames.");
+        }
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int index, string name, string? inlineValue)
+    {
+        if (inlineValue is not null)
+        {
+            return inlineValue;
+        }
+        if (index + 1 >= args.Count || args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new UsageException($"{name} needs a value.");
+        }
+        index++;
+        return args[index];
+    }
+
+    private static void NoValue(string name, string? inlineValue)
+    {
+        if (inlineValue is not null)
+        {
+            throw new UsageException($"{name} takes no value.");
+        }
+    }
+
+    private static int Integer(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            throw new UsageException($"{name} needs a whole number, not '{text}'.");
+        }
+        return value;
+    }
+
+    private static int Count(string name, string text)
+    {
+        int value = Integer(name, text);
+        if (value < 1)
+        {
+            throw new UsageException($"{name} needs a number of at least 1, not '{text}'.");
+        }
+        return value;
+    }
+
+    private static int Side(string name, string text)
+    {
+        int value = Integer(name, text);
+        if (value < MinimumSide || value > MaximumSide)
+        {
+            throw new UsageException($"{name} must be between {MinimumSide} and {MaximumSide} pixels, not '{text}'.");
+        }
+        return value;
+    }
+
+    private static string NonEmpty(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new UsageException($"{name} needs a folder.");
+        }
+        return text;
+    }
+
+    /// <summary>"shot.png" or "shot.png@120": a trailing @ and digits pick the frame.</summary>
+    private static (string Path, int? Frame) Screenshot(string text)
+    {
+        string path = text;
+        int? frame = null;
+        int at = text.LastIndexOf('@');
+        if (at >= 0)
+        {
+            string suffix = text[(at + 1)..];
+            if (suffix.Length == 0 || !suffix.All(char.IsAsciiDigit))
+            {
+                throw new UsageException($"--screenshot FILE@N needs a frame number after '@', not '{suffix}'.");
+            }
+            frame = Count("--screenshot", suffix);
+            path = text[..at];
+        }
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            throw new UsageException("--screenshot needs a file name.");
+        }
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new UsageException($"--screenshot saves PNG files; '{path}' should end in .png.");
+        }
+        return (path, frame);
+    }
+}

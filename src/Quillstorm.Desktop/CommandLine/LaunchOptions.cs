@@ -1,0 +1,42 @@
+namespace Quillstorm.Desktop.CommandLine;
+
+/// <summary>What the command line asked for, already checked.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public RunMode Mode { get; init; } = RunMode.Play;
+
+    /// <summary>No window: fixed frame time, as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>A bot plays instead of the player.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Run the render showcase instead of the game.</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Stop once the game reports this many levels played.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Where to save a PNG of a frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame whose picture is saved; null means the last one.</summary>
+    public int? ScreenshotFrame { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Level files for <see cref="RunMode.Validate"/>.</summary>
+    public IReadOnlyList<string> Files { get; init; } = Array.Empty<string>();
+}

@@ -1,0 +1,13 @@
+namespace Quillstorm.Desktop.CommandLine;
+
+public enum RunMode
+{
+    /// <summary>Play the game (in a window, or headless).</summary>
+    Play,
+
+    /// <summary>Check level files and report what is wrong with them.</summary>
+    Validate,
+
+    /// <summary>Print the usage text.</summary>
+    Help,
+}

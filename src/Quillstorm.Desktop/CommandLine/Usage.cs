@@ -1,0 +1,30 @@
+namespace Quillstorm.Desktop.CommandLine;
+
+/// <summary>The help text.</summary>
+public static class Usage
+{
+    public const string Text = """
+        Usage: quillstorm [play] [options]
+               quillstorm validate [FILE...]
+
+        Play (the default) opens a portrait window. Drag with the mouse to steer; the arrow keys or A/D steer
+        too; Escape is the back key; F11 toggles full screen.
+
+        Options:
+          --headless            run without a window, with a fixed frame time, as fast as possible
+          --autoplay            let a bot play
+          --showcase            show every render feature instead of the game
+          --frames N            stop after N frames
+          --levels N            stop once N levels have been played
+          --screenshot FILE     save a PNG of the last frame; FILE@N saves frame N instead
+          --data-dir DIR        keep preferences in DIR (default: the per-user data folder)
+          --seed N              seed the game's random numbers
+          --width W             window width in pixels (default 540)
+          --height H            window height in pixels (default 960)
+          --help                show this text
+
+        Validate checks the given level files (the game's own when none are given); it exits with 0 when all are good.
+        A run prints one JSON line when it ends: {"frames":…, "seconds":…, "exceptions":…, …}.
+        Exit codes: 0 done, 1 failed, 2 wrong command line.
+        """;
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Quillstorm.Engine.UI;
+using Raylib_cs;
+
+namespace Quillstorm.Desktop.Graphics;
+
+/// <summary>
+/// Lays out and draws text from a <see cref="FontAtlas"/>, on the screen or as quads in the world, with an optional
+/// outline made of offset copies. Walks the string in place: no allocation per call.
+/// </summary>
+public sealed class TextPainter
+{
+    /// <summary>Line advance as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.1f;
+
+    /// <summary>Outline thickness as a fraction of the font size.</summary>
+    private const float OutlineFraction = 0.07f;
+
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    private readonly FontAtlas _font;
+
+    public TextPainter(FontAtlas font) => _font = font;
+
+    public FontAtlas Font => _font;
+
+    /// <summary>Width of the widest line at <paramref name="size"/> pixels (or world units) per line.</summary>
+    public float Measure(string text, float size)
+    {
+        float scale = size / _font.BaseSize;
+        float widest = 0f;
+        float width = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int codepoint = Next(text, ref i);
+            if (codepoint == '\n')
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                continue;
+            }
+            width += _font.Glyph(codepoint).Advance * scale;
+        }
+        return MathF.Max(widest, width);
+    }
+
+    /// <summary>Draws text on the screen, centred vertically in the rectangle and aligned horizontally; pixels.</summary>
+    public void Draw(string text, Rectangle rect, float size, TextAlign align, Color color, bool outline, Color outlineColor)
+    {
+        if (text.Length == 0 || size <= 0.5f)
+        {
+            return;
+        }
+        float top = rect.Y + rect.Height * 0.5f - BlockCentre(text, size);
+        if (outline)
+        {
+            float thickness = MathF.Max(1f, size * OutlineFraction);
+            foreach (var direction in OutlineDirections)
+            {
+                DrawLines(text, rect, top, size, align, outlineColor, direction * thickness);
+            }
+        }
+        DrawLines(text, rect, top, size, align, color, Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Draws text as quads in the world (Raylib space): <paramref name="right"/> and <paramref name="up"/> span the
+    /// text plane, <paramref name="height"/> is one line in world units, and the text is centred vertically on the anchor.
+    /// </summary>
+    public void Draw3D(string text, Vector3 anchor, Vector3 right, Vector3 up, float height, TextAlign align, Color color, bool outline, Color outlineColor)
+    {
+        if (text.Length == 0 || height <= 0f)
+        {
+            return;
+        }
+        Rlgl.CheckRenderBatchLimit(4 * text.Length * (outline ? 9 : 1));
+        Rlgl.SetTexture(_font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        float top = BlockCentre(text, height);
+        if (outline)
+        {
+            float thickness = height * OutlineFraction;
+            foreach (var direction in OutlineDirections)
+            {
+                DrawLines3D(text, anchor, right, up, height, top, align, outlineColor, direction * thickness);
+            }
+        }
+        DrawLines3D(text, anchor, right, up, height, top, align, color, Vector2.Zero);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>From the top of the first line to the middle of the block's capitals.</summary>
+    private float BlockCentre(string text, float size)
+    {
+        int lines = 1;
+        foreach (char c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+            }
+        }
+        return (lines - 1) * size * LineSpacing * 0.5f + _font.CapCentre * size / _font.BaseSize;
+    }
+
+    private void DrawLines(string text, Rectangle rect, float top, float size, TextAlign align, Color color, Vector2 shift)
+    {
+        float scale = size / _font.BaseSize;
+        var texture = _font.Texture;
+        int lineStart = 0;
+        float y = top + shift.Y;
+        while (lineStart <= text.Length)
+        {
+            int lineEnd = text.IndexOf('\n', lineStart);
+            if (lineEnd < 0)
+            {
+                lineEnd = text.Length;
+            }
+            float width = LineWidth(text, lineStart, lineEnd, scale);
+            float x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) * 0.5f,
+            } + shift.X;
+            for (int i = lineStart; i < lineEnd; i++)
+            {
+                var glyph = _font.Glyph(Next(text, ref i));
+                if (glyph.Width > 0f)
+                {
+                    var source = new Rectangle(glyph.SourceX - 1f, glyph.SourceY - 1f, glyph.Width + 2f, glyph.Height + 2f);
+                    var target = new Rectangle(x + (glyph.OffsetX - 1f) * scale, y + (glyph.OffsetY - 1f) * scale, source.Width * scale, source.Height * scale);
+                    Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+                }
+                x += glyph.Advance * scale;
+            }
+            y += size * LineSpacing;
+            lineStart = lineEnd + 1;
+        }
+    }
+
+    private void DrawLines3D(string text, Vector3 anchor, Vector3 right, Vector3 up, float height, float top, TextAlign align, Color color, Vector2 shift)
+    {
+        float scale = height / _font.BaseSize;
+        float inverseWidth = 1f / _font.Texture.Width;
+        float inverseHeight = 1f / _font.Texture.Height;
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        int lineStart = 0;
+        float y = top + shift.Y;
+        while (lineStart <= text.Length)
+        {
+            int lineEnd = text.IndexOf('\n', lineStart);
+            if (lineEnd < 0)
+            {
+                lineEnd = text.Length;
+            }
+            float width = LineWidth(text, lineStart, lineEnd, scale);
+            float x = align switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => -width,
+                _ => -width * 0.5f,
+            } + shift.X;
+            for (int i = lineStart; i < lineEnd; i++)
+            {
+                var glyph = _font.Glyph(Next(text, ref i));
+                if (glyph.Width > 0f)
+                {
+                    float left = x + (glyph.OffsetX - 1f) * scale;
+                    float glyphTop = y - (glyph.OffsetY - 1f) * scale;
+                    float w = (glyph.Width + 2f) * scale;
+                    float h = (glyph.Height + 2f) * scale;
+                    float u0 = (glyph.SourceX - 1f) * inverseWidth;
+                    float v0 = (glyph.SourceY - 1f) * inverseHeight;
+                    float u1 = (glyph.SourceX + glyph.Width + 1f) * inverseWidth;
+                    float v1 = (glyph.SourceY + glyph.Height + 1f) * inverseHeight;
+                    var topLeft = anchor + right * left + up * glyphTop;
+                    var topRight = topLeft + right * w;
+                    var bottomLeft = topLeft - up * h;
+                    var bottomRight = topRight - up * h;
+                    Vertex(topLeft, u0, v0);
+                    Vertex(bottomLeft, u0, v1);
+                    Vertex(bottomRight, u1, v1);
+                    Vertex(topRight, u1, v0);
+                }
+                x += glyph.Advance * scale;
+            }
+            y -= height * LineSpacing;
+            lineStart = lineEnd + 1;
+        }
+    }
+
+    private float LineWidth(string text, int start, int end, float scale)
+    {
+        float width = 0f;
+        for (int i = start; i < end; i++)
+        {
+            width += _font.Glyph(Next(text, ref i)).Advance * scale;
+        }
+        return width;
+    }
+
+    private static void Vertex(Vector3 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    /// <summary>The codepoint at <paramref name="index"/>, stepping over the low half of a surrogate pair.</summary>
+    private static int Next(string text, ref int index)
+    {
+        char c = text[index];
+        if (char.IsHighSurrogate(c) && index + 1 < text.Length && char.IsLowSurrogate(text[index + 1]))
+        {
+            index++;
+            return char.ConvertToUtf32(c, text[index]);
+        }
+        return c;
+    }
+}

@@ -1,0 +1,48 @@
+using Quillstorm.Desktop.CommandLine;
+using Quillstorm.Engine.Audio;
+using Quillstorm.Engine.Platform;
+using Quillstorm.Engine.Runtime;
+using Quillstorm.Engine.Scenes;
+
+namespace Quillstorm.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game with no window at a fixed frame time, as fast as the machine allows. Nothing on this path touches
+/// Raylib, so the graphics libraries are never loaded.
+/// </summary>
+public static class HeadlessHost
+{
+    public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> scenes, TextWriter output)
+    {
+        Screen.Width = options.Width;
+        Screen.Height = options.Height;
+        AudioOutput.Backend = null;
+        Haptics.Sink = null;
+        WebPage.Opener = null;
+
+        bool cancelled = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            // Ctrl+C ends the run at the next frame, so the summary line is still printed.
+            e.Cancel = true;
+            cancelled = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            using var session = Session.Start(options, scenes, input: null);
+            var runner = new HeadlessRunner(session.Loop);
+            while (!session.ShouldStop && !Volatile.Read(ref cancelled))
+            {
+                session.RunFrame(runner);
+            }
+            session.Loop.Shutdown();
+            output.WriteLine(session.SummaryLine());
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using Quillstorm.Desktop.Audio;
+using Quillstorm.Desktop.CommandLine;
+using Quillstorm.Desktop.Graphics;
+using Quillstorm.Desktop.Input;
+using Quillstorm.Desktop.Platform;
+using Quillstorm.Engine.Audio;
+using Quillstorm.Engine.Diagnostics;
+using Quillstorm.Engine.Input;
+using Quillstorm.Engine.Platform;
+using Quillstorm.Engine.Scenes;
+using Raylib_cs;
+
+namespace Quillstorm.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: frames as fast as vsync allows with the real frame time (the engine takes its fixed 50 Hz
+/// physics steps inside them), the renderer after each frame, and the app paused while the window has lost focus.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>A frame longer than this (a debugger stop, a dragged window) counts as this long.</summary>
+    private const float LongestFrame = 0.1f;
+
+    public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> scenes, TextWriter output, TextWriter errors)
+    {
+        RaylibLog.Attach();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Quillstorm");
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine("quillstorm: cannot open a window (is there a display?); --headless runs without one.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+
+        var audio = RaylibAudio.TryStart();
+        AudioOutput.Backend = audio;
+        Haptics.Sink = new GamepadRumble();
+        WebPage.Opener = new SystemBrowser();
+        var renderer = new Renderer();
+        Log.Info($"Text uses {renderer.Font.Description}.");
+        try
+        {
+            UpdateScreenSize();
+            using var session = Session.Start(options, scenes, new WindowInput());
+            RunFrames(session, renderer, options);
+            session.Loop.Shutdown();
+            output.WriteLine(session.SummaryLine());
+            return 0;
+        }
+        finally
+        {
+            AudioOutput.Backend = null;
+            Haptics.Sink = null;
+            WebPage.Opener = null;
+            renderer.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void RunFrames(Session session, Renderer renderer, LaunchOptions options)
+    {
+        var focus = new FocusWatch();
+        bool closing = false;
+        while (!closing)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                // Borderless full screen keeps the desktop's video mode: a portrait game never flips the monitor.
+                Raylib.ToggleBorderlessWindowed();
+            }
+            UpdateScreenSize();
+            var pause = focus.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            if (pause is bool paused)
+            {
+                session.Loop.SetPaused(paused);
+            }
+            float delta = Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
+            session.RunFrame(session.FramesRun == 0 ? 1f / 60f : delta);
+            closing = Raylib.WindowShouldClose() || session.ShouldStop;
+            bool capture = options.ScreenshotPath is not null &&
+                (options.ScreenshotFrame is int frame ? session.FramesRun == frame : closing);
+
+            Raylib.BeginDrawing();
+            try
+            {
+                renderer.Draw(session.Loop);
+                if (capture)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    SaveScreenshot(options.ScreenshotPath!);
+                }
+            }
+            catch (Exception exception)
+            {
+                session.ReportHostException(exception);
+            }
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            Log.Info($"Saved a screenshot to {path}.");
+        }
+        else
+        {
+            Log.Warning($"Could not save the screenshot to {path}.");
+        }
+    }
+}

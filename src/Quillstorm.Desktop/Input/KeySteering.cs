@@ -1,0 +1,38 @@
+using System.Numerics;
+using Quillstorm.Engine.Input;
+
+namespace Quillstorm.Desktop.Input;
+
+/// <summary>
+/// Steering keys as a finger: while left or right is held, a finger put down in the lower middle of the screen
+/// slides sideways at <see cref="Speed"/> pixels a second, so the game sees the same drag a player would make.
+/// </summary>
+public sealed class KeySteering
+{
+    /// <summary>Horizontal pixels per second.</summary>
+    public const float Speed = 900f;
+
+    private readonly PointerFinger _finger = new();
+    private Vector2 _position;
+
+    public bool IsActive => _finger.IsDown;
+
+    /// <param name="direction">−1 left, +1 right, 0 none.</param>
+    /// <param name="deltaTime">Real seconds since the last frame.</param>
+    public Touch? Update(int direction, float deltaTime, Vector2 screenSize)
+    {
+        bool held = direction != 0;
+        if (held && !_finger.IsDown)
+        {
+            _position = new Vector2(screenSize.X * 0.5f, screenSize.Y * 0.75f);
+        }
+        else if (held)
+        {
+            _position.X += direction * Speed * deltaTime;
+        }
+        return _finger.Update(held, _position);
+    }
+
+    /// <summary>Lifts the finger at once (the mouse took over).</summary>
+    public Touch? Release() => _finger.IsDown ? _finger.Update(false, _position) : null;
+}

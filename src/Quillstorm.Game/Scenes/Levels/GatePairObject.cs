@@ -1,0 +1,13 @@
+namespace Quillstorm.Game.Scenes.Levels;
+
+/// <summary>Two gate panels side by side, meeting at x; the crowd passes through one of them.</summary>
+/// <param name="Width">Width of the pair, both panels together, units.</param>
+/// <param name="IsMoving">It has a mover or rides in a row; a moving plus gate draws from the low range.</param>
+public sealed record GatePairObject(
+    double Z,
+    double X,
+    Mover? Mover,
+    GateOperation LeftOperation,
+    GateOperation RightOperation,
+    double Width,
+    bool IsMoving) : PlacedObject(Z, X, Mover);

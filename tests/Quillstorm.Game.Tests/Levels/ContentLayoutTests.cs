@@ -1,0 +1,97 @@
+using Quillstorm.Game.Scenes.Levels;
+
+namespace Quillstorm.Game.Tests.Levels;
+
+/// <summary>The authored layouts: valid, played in order, and together a course that teaches and then tests.</summary>
+public sealed class ContentLayoutTests
+{
+    private const double FinishSpeed = 35;
+
+    private static readonly string ContentFolder =
+        LevelCatalog.FindContentFolder() ?? throw new InvalidOperationException("no content/levels folder above the test run");
+
+    private static readonly LevelCatalog Catalog = LevelCatalog.Load(ContentFolder);
+
+    public static TheoryData<string> LayoutFiles =>
+        new(Directory.GetFiles(Path.Combine(ContentFolder, LevelCatalog.LevelsFolderName), "*.json").Select(f => Path.GetFileName(f)));
+
+    [Theory]
+    [MemberData(nameof(LayoutFiles))]
+    public void Every_authored_layout_passes_the_validator(string file)
+    {
+        LevelLayoutLoadResult result = LevelLayoutLoader.Load(Path.Combine(ContentFolder, LevelCatalog.LevelsFolderName, file));
+
+        Assert.Equal([], result.Errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
+    public void At_least_six_layouts_are_numbered_in_play_order()
+    {
+        Assert.True(Catalog.IsValid);
+        Assert.True(Catalog.Entries.Count >= 6, $"only {Catalog.Entries.Count} layouts");
+        Assert.Equal(
+            Enumerable.Range(1, Catalog.Entries.Count).Select(n => $"{n:00}-"),
+            Catalog.Entries.Select(e => Path.GetFileName(e.File)[..3]));
+        Assert.Equal(Catalog.Entries.Count, Catalog.Entries.Select(e => e.Layout.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutFiles))]
+    public void Every_layout_is_a_plain_run_of_thirty_to_sixty_seconds(string file)
+    {
+        LevelLayout layout = Catalog.Entries.Single(e => Path.GetFileName(e.File) == file).Layout;
+
+        LevelDoneFinale finale = Assert.IsType<LevelDoneFinale>(layout.Finale);
+        double finish = Assert.NotNull(finale.FinishZ);
+        Assert.InRange(layout.MoveSpeed, 20, 22);
+        double seconds = (finish / layout.MoveSpeed) + ((finale.LevelDoneZ - finish) / FinishSpeed);
+        Assert.InRange(seconds, 30, 60);
+    }
+
+    [Fact]
+    public void Together_the_layouts_use_every_operation_mover_obstacle_and_bundle()
+    {
+        List<TrackObject> all = Catalog.Entries.SelectMany(e => Flatten(e.Layout.Objects)).ToList();
+
+        IEnumerable<GateOperation> operations = all.SelectMany(o => o switch
+        {
+            GateObject g => [g.Operation],
+            GatePairObject p => [p.LeftOperation, p.RightOperation],
+            _ => Array.Empty<GateOperation>(),
+        });
+        Assert.Equal(Enum.GetValues<GateOperation>().Order(), operations.Distinct().Order());
+
+        IEnumerable<Type> movers = all.Select(o => o switch
+        {
+            RowObject r => r.Mover,
+            PlacedObject p => p.Mover,
+            _ => null,
+        }).OfType<Mover>().Select(m => m.GetType()).Distinct();
+        Assert.Equal(
+            new[] { typeof(SlideMover), typeof(SwayMover), typeof(SwingMover), typeof(ShuttleMover) }.OrderBy(t => t.Name),
+            movers.OrderBy(t => t.Name));
+
+        Type[] required = [typeof(HurdleObject), typeof(BladeObject), typeof(HitBackObject), typeof(ArrowBundleObject), typeof(CashBundleObject)];
+        Assert.All(required, kind => Assert.Contains(all, o => o.GetType() == kind));
+    }
+
+    [Fact]
+    public void The_first_layout_is_a_gentle_tutorial()
+    {
+        List<TrackObject> objects = Flatten(Catalog.Entries[0].Layout.Objects).ToList();
+        List<GatePairObject> pairs = objects.OfType<GatePairObject>().ToList();
+
+        Assert.InRange(pairs.Count + objects.OfType<GateObject>().Count(), 1, 6);
+        Assert.DoesNotContain(objects, o => o is GateObject g && !Friendly(g.Operation));
+        Assert.DoesNotContain(objects, o => o is PlacedObject { Mover: not null } or RowObject);
+
+        // The crowd starts as a single arrow, which any red gate would wipe out.
+        Assert.True(Friendly(pairs[0].LeftOperation) && Friendly(pairs[0].RightOperation));
+        Assert.All(pairs, p => Assert.True(Friendly(p.LeftOperation) || Friendly(p.RightOperation)));
+    }
+
+    private static bool Friendly(GateOperation operation) => operation is GateOperation.Plus or GateOperation.Multiply;
+
+    private static IEnumerable<TrackObject> Flatten(IEnumerable<TrackObject> objects) =>
+        objects.SelectMany(o => o is RowObject row ? row.Objects.Prepend<TrackObject>(row) : [o]);
+}
