@@ -13,6 +13,7 @@ public static class Program
         {
             case "gameplay":
                 GameplayBench.Run();
+                GateHurdleBench.Run();
                 return 0;
             default:
                 Console.Error.WriteLine("usage: Quillstorm.Bench <subcommand>");
