@@ -16,6 +16,7 @@ public static class Program
                 return EngineBench.Run(rest);
             case "gameplay":
                 GameplayBench.Run();
+                GateHurdleBench.Run();
                 return 0;
             default:
                 Console.Error.WriteLine("usage: Quillstorm.Bench <subcommand> [options]");

@@ -15,6 +15,10 @@ public static class CameraRigBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         var follow = cameraObject.AddComponent<CameraFollow>();
+        // Trail the steered crowd itself rather than its root, which never leaves the centre line, so the camera
+        // slides sideways with the crowd.
+        follow.followPlayerDefault = false;
+        follow.target = crowd.Crowd;
         follow.yOffset = (float)offsets.YOffset;
         follow.zOffset = (float)offsets.ZOffset;
         // Close the gap quickly along the track so the camera keeps up with a sprinting crowd; slide gently sideways.
@@ -22,6 +26,7 @@ public static class CameraRigBuilder
         follow.followSpeedY = 10f;
         follow.followSpeedZ = 40f;
         cameraObject.AddComponent<CameraController>();
+        crowd.Dispatcher.MainCamera = cameraObject.AddComponent<StressReceiver>();
         crowd.Run.mainCamera = camera;
         return camera;
     }

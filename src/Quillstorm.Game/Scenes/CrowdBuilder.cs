@@ -47,6 +47,7 @@ public static class CrowdBuilder
         holder.Transform.LocalScale = new Vector3(HolderScale, HolderScale, HolderScale);
         formation.childHolder = holder;
         dispatcher.childHolder = holder;
+        TrackObjects.DebrisArrowsBuilder.Build(dispatcher, crowd.Transform);
 
         var counterCanvas = new SceneObject("ArrowCountCanvas", crowd.Transform);
         counterCanvas.Transform.LocalPosition = new Vector3(0f, 3.4f, 0f);

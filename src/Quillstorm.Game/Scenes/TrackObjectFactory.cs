@@ -1,4 +1,5 @@
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.TrackObjects;
 
 namespace Quillstorm.Game.Scenes;
 
@@ -9,14 +10,48 @@ public static class TrackObjectFactory
 
     public static void Build(TrackBuildContext context, TrackObject trackObject)
     {
-        switch (trackObject)
+        if (trackObject is RowObject row)
         {
-            default:
-                if (Reported.Add(trackObject.GetType()))
+            var members = new List<SceneObject>(row.Objects.Count);
+            foreach (var member in row.Objects)
+            {
+                if (BuildPlaced(context, member) is { } built)
                 {
-                    Log.Warning($"Track objects of kind {trackObject.GetType().Name} are not built yet; '{context.Layout.Name}' runs without them.");
+                    members.Add(built);
                 }
-                break;
+            }
+            MoverBuilder.AttachRow(context, members, row.Mover);
+            return;
+        }
+        if (trackObject is PlacedObject placed && BuildPlaced(context, placed) is { } single)
+        {
+            MoverBuilder.Attach(context, single, placed.Mover);
+        }
+    }
+
+    /// <summary>The object itself, still; its mover comes on top. Null for kinds not built here.</summary>
+    private static SceneObject? BuildPlaced(TrackBuildContext context, PlacedObject placed)
+    {
+        switch (placed)
+        {
+            case GatePairObject pair:
+                return GateBuilder.BuildPair(context, pair);
+            case GateObject gate:
+                return GateBuilder.BuildSingle(context, gate);
+            case HurdleObject hurdle:
+                return ObstacleBuilder.BuildHurdle(context, hurdle);
+            case BladeObject blade:
+                return ObstacleBuilder.BuildBlade(context, blade);
+            case HitBackObject hitBack:
+                return ObstacleBuilder.BuildHitBack(context, hitBack);
+            case ArrowBundleObject bundles:
+                return ArrowBundleBuilder.BuildLine(context, bundles);
+            default:
+                if (Reported.Add(placed.GetType()))
+                {
+                    Log.Warning($"Track objects of kind {placed.GetType().Name} are not built yet; '{context.Layout.Name}' runs without them.");
+                }
+                return null;
         }
     }
 }
