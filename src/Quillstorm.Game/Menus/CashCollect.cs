@@ -1,7 +1,66 @@
 namespace Quillstorm.Game.Menus;
 
-/// <summary>A flying cash icon that rises and flies to the coin counter, then removes itself.</summary>
+/// <summary>
+/// A flying cash icon: it rises straight up from where it was created, then chases <see cref="targetPoint"/> (re-read
+/// every frame, so a moving counter is followed) and removes itself on arrival. Both legs run at one speed.
+/// </summary>
 public sealed class CashCollect : Behaviour
 {
+    private const float Arrived = 0.01f;
+
     public SceneObject? targetPoint;
+
+    /// <summary>Length of the rising leg along the world's up axis, world units.</summary>
+    public float upwardDistance = 2f;
+
+    /// <summary>Speed of both legs, world units per second.</summary>
+    public float moveSpeed = 5f;
+
+    public Vector3 initialPosition;
+    public Vector3 upwardPosition;
+    public bool isMovingUp = true;
+
+    protected override void OnFirstFrame()
+    {
+        initialPosition = Transform.Position;
+        upwardPosition = initialPosition + new Vector3(0f, upwardDistance, 0f);
+    }
+
+    protected override void OnUpdate()
+    {
+        float step = moveSpeed * Time.DeltaTime;
+        if (isMovingUp)
+        {
+            if (MoveTowards(upwardPosition, step) < Arrived)
+            {
+                isMovingUp = false;
+            }
+            return;
+        }
+        if (targetPoint is null || !targetPoint.IsAlive)
+        {
+            // Nothing left to fly to: the icon has no purpose any more.
+            SceneObject.Destroy();
+            return;
+        }
+        if (MoveTowards(targetPoint.Transform.Position, step) < Arrived)
+        {
+            SceneObject.Destroy();
+        }
+    }
+
+    /// <summary>Moves at most <paramref name="step"/> towards <paramref name="target"/> without overshooting; returns the distance left.</summary>
+    private float MoveTowards(Vector3 target, float step)
+    {
+        var position = Transform.Position;
+        var offset = target - position;
+        float distance = offset.Length();
+        if (distance <= step || distance < 1e-6f)
+        {
+            Transform.Position = target;
+            return 0f;
+        }
+        Transform.Position = position + offset * (step / distance);
+        return distance - step;
+    }
 }

@@ -2,6 +2,7 @@ using Quillstorm.Engine.Audio;
 using Quillstorm.Engine.UI;
 using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
+using Quillstorm.Game.Menus.Collect;
 using Quillstorm.Game.Scenes.Ui;
 
 namespace Quillstorm.Game.Scenes;
@@ -32,9 +33,9 @@ public static class GameplaySceneBuilder
         session.ProgressText = ui.ProgressText;
         session.HealthTextBoss = ui.BossHealthText;
         session.FillBarBoss = ui.BossHealthFill;
-        session.cashSpawnPoint = ui.Canvas;
-        session.cashTargetPoint = ui.CoinIcon;
-        session.completePanelclass = ui.WinPanel.AddComponent<CompletePanel>();
+        session.completePanelclass = RewardPanelBuilder.Build(ui, ui.OverlayCanvas);
+        BuildCashFlight(session, ui);
+        ShopBuilder.Build(ui);
 
         var levels = new SceneObject("Levels");
         var roots = new SceneObject[content.Levels.Count];
@@ -44,6 +45,17 @@ public static class GameplaySceneBuilder
             roots[i].SetActive(false);
         }
         session.Levels = roots;
+    }
+
+    /// <summary>Where the cash of a pickup appears (over the crowd) and where it flies (the coin counter), both on the overlay canvas.</summary>
+    private static void BuildCashFlight(GameManager session, GameplayUi ui)
+    {
+        var spawn = UiFactory.Group("CashSpawnPoint", ui.OverlayCanvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), Vector2.Zero);
+        spawn.AddComponent<CanvasPoint>();
+        ui.CoinIcon.AddComponent<CanvasPoint>();
+        session.cashSpawnPoint = spawn;
+        session.cashTargetPoint = ui.CoinIcon;
+        session.cashPrefab = RewardPanelBuilder.CashIconTemplate("CashCollect", withFlight: true);
     }
 
     private static void Wire(UiManager menus, GameplayUi ui)

@@ -46,6 +46,8 @@ public static class TrackObjectFactory
                 return ObstacleBuilder.BuildHitBack(context, hitBack);
             case ArrowBundleObject bundles:
                 return ArrowBundleBuilder.BuildLine(context, bundles);
+            case CashBundleObject cash:
+                return CashBundleBuilder.BuildLine(context, cash);
             default:
                 if (Reported.Add(placed.GetType()))
                 {

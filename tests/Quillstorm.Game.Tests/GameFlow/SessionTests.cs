@@ -124,8 +124,8 @@ public sealed class SessionTests
     public void TheStartSceneLeadsToTheGameplayScene()
     {
         using var game = GameHarness.Boot(GameScenes.Start);
-        game.Frames(3);
-        Assert.Equal(GameScenes.Gameplay, game.Loop.Scenes.ActiveSceneName);
+        // By way of the splash, whose bar takes three seconds.
+        Assert.True(game.Until(() => game.Loop.Scenes.ActiveSceneName == GameScenes.Gameplay, 4f));
         Assert.NotNull(GameManager.instance);
         Assert.True(GameManager.instance!.IsAlive);
     }

@@ -6,6 +6,7 @@ namespace Quillstorm.Game.Scenes.Ui;
 public sealed class GameplayUi
 {
     public required SceneObject Canvas { get; init; }
+    public required SceneObject OverlayCanvas { get; init; }
     public required UiText CoinLabel { get; init; }
     public required SceneObject CoinIcon { get; init; }
     public required UiText LevelLabel { get; init; }

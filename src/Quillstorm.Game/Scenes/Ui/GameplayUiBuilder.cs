@@ -1,4 +1,5 @@
 using Quillstorm.Engine.UI;
+using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 
 namespace Quillstorm.Game.Scenes.Ui;
@@ -26,7 +27,9 @@ public static class GameplayUiBuilder
         var levelPlate = UiFactory.Panel("LevelPlate", root, Top, new Vector2(0f, 110f), new Vector2(360f, 110f), Palette.PanelDark, 55f);
         levelPlate.RaycastTarget = false;
         var levelLabel = UiFactory.Label("LevelNo_Txt", levelPlate.Transform, Middle, Vector2.Zero, new Vector2(340f, 100f), "Level 1", 64f);
-        var coinPlate = UiFactory.Panel("CoinPlate", root, TopRight, new Vector2(-190f, 110f), new Vector2(320f, 110f), Palette.PanelDark, 55f);
+        // The coin total has a canvas of its own above every panel, so it reads over the win panel's count-up and the shop.
+        var overlay = UiFactory.Canvas("OverlayCanvas", 1);
+        var coinPlate = UiFactory.Panel("CoinPlate", overlay.Transform, TopRight, new Vector2(-190f, 110f), new Vector2(320f, 110f), Palette.PanelDark, 55f);
         coinPlate.RaycastTarget = false;
         var coinIcon = UiFactory.Panel("CoinIcon", coinPlate.Transform, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(84f, 84f), Palette.Yellow, 0f);
         coinIcon.Icon = "coin";
@@ -89,11 +92,13 @@ public static class GameplayUiBuilder
         var loading = UiFactory.Fill("Loading_Panel", root);
         UiFactory.Backdrop("LoadingShade", loading.Transform, new Vector4(0.1f, 0.16f, 0.34f, 1f));
         UiFactory.Label("LoadingText", loading.Transform, Middle, new Vector2(0f, -80f), new Vector2(900f, 140f), "LOADING...", 96f);
+        loading.AddComponent<LoadingPanel>().ProgressBar = UiFactory.Bar("LoadingBar", loading.Transform, Middle, new Vector2(0f, 120f), new Vector2(760f, 64f), Palette.Green, 0f);
         loading.SetActive(false);
 
         return new GameplayUi
         {
             Canvas = canvas,
+            OverlayCanvas = overlay,
             CoinLabel = coinLabel,
             CoinIcon = coinIcon.SceneObject,
             LevelLabel = levelLabel,
