@@ -15,10 +15,9 @@ public static class CameraRigBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         var follow = cameraObject.AddComponent<CameraFollow>();
-        // Trail the steered crowd itself rather than its root, which never leaves the centre line, so the camera
-        // slides sideways with the crowd.
-        follow.followPlayerDefault = false;
-        follow.target = crowd.Crowd;
+        // Trails the crowd's root (the object tagged "Player"), which keeps to the centre line, so both gates of a
+        // pair stay in view however far the player steers.
+        follow.followPlayerDefault = true;
         follow.yOffset = (float)offsets.YOffset;
         follow.zOffset = (float)offsets.ZOffset;
         // Close the gap quickly along the track so the camera keeps up with a sprinting crowd; slide gently sideways.
