@@ -54,6 +54,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Bumped whenever a component is added or removed; lets caches of the component list skip work.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void KeepAcrossSceneLoads()
@@ -202,7 +205,11 @@ public sealed class SceneObject
         RefreshHierarchyActivity();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
 
     /// <summary>Called by the world when the object is destroyed; ends every component.</summary>
     internal void EndLife()
@@ -234,6 +241,7 @@ public sealed class SceneObject
         }
         component.Bind(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (ActiveInHierarchy)
         {
             component.Create();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quillstorm.Engine.Core;
 
@@ -71,7 +72,6 @@ public sealed class PhysicsWorld
     private readonly List<ContactEvent> _exits = new(1024);
     private readonly List<Resolution> _resolutions = new(256);
     private readonly List<PhysicsBody> _pushed = new(64);
-    private readonly List<Receiver> _receivers = new(16);
     private int _nextId;
     private int _bodyEpoch;
     private int _stamp;
@@ -106,7 +106,7 @@ public sealed class PhysicsWorld
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
         int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
-        _hot[proxy] = new ProxyHot { Alive = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger };
+        _hot[proxy] = new ProxyHot { Alive = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
         _cold[proxy] = new ProxyCold { Collider = collider, Transform = collider.OwnTransform, NeedsBuild = true, BodyEpoch = -1 };
         collider.Proxy = proxy;
         AppendEndpoint(proxy, false);
@@ -210,6 +210,7 @@ public sealed class PhysicsWorld
         }
         Dispatch();
     }
+
 
     internal void Clear()
     {
@@ -462,6 +463,7 @@ public sealed class PhysicsWorld
                     hot.Valid = valid;
                     hot.Min = valid ? cold.BaseMin + delta : Vector3.Zero;
                     hot.Max = valid ? cold.BaseMax + delta : Vector3.Zero;
+                    hot.Center = cold.BaseCenter + delta;
                     cold.PendingDelta = delta;
                     cold.ShapeStale = true;
                     cold.BuiltParentVersion = cache.Version;
@@ -471,36 +473,46 @@ public sealed class PhysicsWorld
         }
         if (rebuild)
         {
-            var collider = cold.Collider;
-            var pose = new Pose(parent, localPosition, localRotation, localScale);
-            collider.Build(pose);
-            ref readonly var shape = ref collider.Shape;
-            cold.NeedsBuild = false;
-            cold.ShapeStale = false;
-            cold.BuiltParent = parent;
-            // Read after the pose: building it brought the parent up to date, so any later change bumps the version.
-            cold.BuiltParentVersion = parent?.Version ?? 0;
-            cold.BuiltLocalPosition = localPosition;
-            cold.BuiltLocalRotation = localRotation;
-            cold.BuiltLocalScale = localScale;
-            cold.BaseValid = shape.Valid;
-            cold.BaseParentPosition = pose.ParentMatrix.Translation;
-            cold.BaseParentRotation = pose.ParentRotation;
-            cold.BaseParentScale = pose.ParentScale;
-            cold.BaseCenter = shape.Center;
-            cold.BaseP0 = shape.P0;
-            cold.BaseP1 = shape.P1;
-            cold.BaseMin = shape.Bounds.Min;
-            cold.BaseMax = shape.Bounds.Max;
-            hot.Valid = shape.Valid;
-            hot.AlignedBox = shape.AxisAligned;
-            hot.Min = shape.Bounds.Min;
-            hot.Max = shape.Bounds.Max;
+            Rebuild(ref cold, ref hot, parent, localPosition, localRotation, localScale);
         }
         if (!BodyStillValid(ref cold, transform))
         {
             ResolveBody(ref cold, transform);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Rebuild(ref ProxyCold cold, ref ProxyHot hot, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    {
+        var collider = cold.Collider;
+        var pose = new Pose(parent, localPosition, localRotation, localScale);
+        collider.Build(pose);
+        ref readonly var shape = ref collider.Shape;
+        cold.NeedsBuild = false;
+        cold.ShapeStale = false;
+        cold.BuiltParent = parent;
+        // Read after the pose: building it brought the parent up to date, so any later change bumps the version.
+        cold.BuiltParentVersion = parent?.Version ?? 0;
+        cold.BuiltLocalPosition = localPosition;
+        cold.BuiltLocalRotation = localRotation;
+        cold.BuiltLocalScale = localScale;
+        cold.BaseValid = shape.Valid;
+        cold.BaseParentPosition = pose.ParentMatrix.Translation;
+        cold.BaseParentRotation = pose.ParentRotation;
+        cold.BaseParentScale = pose.ParentScale;
+        cold.BaseCenter = shape.Center;
+        cold.BaseP0 = shape.P0;
+        cold.BaseP1 = shape.P1;
+        cold.BaseMin = shape.Bounds.Min;
+        cold.BaseMax = shape.Bounds.Max;
+        hot.Valid = shape.Valid;
+        hot.Kind = shape.Kind == ShapeKind.Box
+            ? (shape.AxisAligned ? HotKind.AlignedBox : HotKind.Other)
+            : (shape.P0 == shape.P1 ? HotKind.Sphere : HotKind.Other);
+        hot.Min = shape.Bounds.Min;
+        hot.Max = shape.Bounds.Max;
+        hot.Center = shape.Center;
+        hot.Radius = shape.Radius;
     }
 
     /// <summary>Applies a pending move to the collider's full shape, before a narrow test or a query reads it.</summary>
@@ -530,6 +542,7 @@ public sealed class PhysicsWorld
         };
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void ResolveBody(ref ProxyCold cold, Transform transform)
     {
         var collider = cold.Collider;
@@ -716,7 +729,9 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Proxy <paramref name="ia"/> starts while <paramref name="ib"/> is open, so their Z intervals overlap; the rest of
     /// the test is here. Nothing is called back: the pair goes into the set and, if new, into the enter list.
+    /// The common cases (apart, or a trigger overlap that goes on) stay in small methods without big locals.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void TestPair(int ia, int ib)
     {
         ref readonly var pa = ref _hot[ia];
@@ -725,70 +740,178 @@ public sealed class PhysicsWorld
         {
             return;
         }
-        bool trigger = pa.Trigger || pb.Trigger;
-        bool exact = trigger && pa.AlignedBox && pb.AlignedBox;
-        var a = _cold[ia].Collider;
-        var b = _cold[ib].Collider;
-        ContactInfo contact = default;
-        if (!exact)
+        if (pa.Trigger || pb.Trigger)
         {
-            Materialize(ia);
-            Materialize(ib);
-            // A trigger pair needs no contact, only a yes or no; boxes along the world axes are their bounds.
-            if (trigger ? !Geometry.Touches(a.Shape, b.Shape) : !Geometry.Overlap(a.Shape, b.Shape, out contact))
-            {
-                return;
-            }
-        }
-
-        // A pair is kept under the smaller id first; the normal points toward the first.
-        Collider first;
-        Collider second;
-        if (a.Id < b.Id)
-        {
-            first = a;
-            second = b;
+            TriggerPair(ia, ib);
         }
         else
         {
-            first = b;
-            second = a;
-            contact.Normal = -contact.Normal;
+            SolidPair(ia, ib);
         }
+    }
+
+    private void TriggerPair(int ia, int ib)
+    {
+        ref readonly var pa = ref _hot[ia];
+        ref readonly var pb = ref _hot[ib];
+        // A trigger pair needs only a yes or no, and for spheres and boxes along the world axes the proxies know
+        // enough to say it without the colliders.
+        if (!HotTouch(pa, pb, out bool decided))
+        {
+            return;
+        }
+        if (!decided && !FullTouch(ia, ib))
+        {
+            return;
+        }
+        // A pair is kept under the smaller id first.
+        bool aFirst = pa.Id < pb.Id;
+        ref readonly var first = ref aFirst ? ref pa : ref pb;
+        ref readonly var second = ref aFirst ? ref pb : ref pa;
         long key = ((long)first.Id << 32) | (uint)second.Id;
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
-        bool sameLife = existed && pair.EpochA == first.Epoch && pair.EpochB == second.Epoch;
-        if (sameLife && pair.Trigger == trigger)
+        if (existed && pair.EpochA == first.Epoch && pair.EpochB == second.Epoch && pair.Trigger)
+        {
+            pair.Stamp = _stamp;
+            return;
+        }
+        var contact = default(ContactInfo);
+        NewPair(ref pair, existed, aFirst ? ia : ib, aFirst ? ib : ia, key, true, contact);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool FullTouch(int ia, int ib)
+    {
+        ref readonly var pa = ref _hot[ia];
+        ref readonly var pb = ref _hot[ib];
+        // A sphere or an aligned box against anything else: the proxy stands for its side.
+        if (pa.Kind != HotKind.Other || pb.Kind != HotKind.Other)
+        {
+            bool aKnown = pa.Kind != HotKind.Other;
+            ref readonly var known = ref aKnown ? ref pa : ref pb;
+            int otherProxy = aKnown ? ib : ia;
+            Materialize(otherProxy);
+            ref readonly var other = ref _cold[otherProxy].Collider.Shape;
+            if (other.Kind == ShapeKind.Box)
+            {
+                return known.Kind == HotKind.Sphere
+                    ? Geometry.SphereTouchesBox(known.Center, known.Radius, other)
+                    : Geometry.AabbTouchesBox(known.Min, known.Max, other);
+            }
+        }
+        Materialize(ia);
+        Materialize(ib);
+        return Geometry.Touches(_cold[ia].Collider.Shape, _cold[ib].Collider.Shape);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SolidPair(int ia, int ib)
+    {
+        Materialize(ia);
+        Materialize(ib);
+        if (!Geometry.Overlap(_cold[ia].Collider.Shape, _cold[ib].Collider.Shape, out var contact))
+        {
+            return;
+        }
+        // A pair is kept under the smaller id first; the normal points toward the first.
+        bool aFirst = _hot[ia].Id < _hot[ib].Id;
+        int firstProxy = aFirst ? ia : ib;
+        int secondProxy = aFirst ? ib : ia;
+        if (!aFirst)
+        {
+            contact.Normal = -contact.Normal;
+        }
+        ref readonly var first = ref _hot[firstProxy];
+        ref readonly var second = ref _hot[secondProxy];
+        long key = ((long)first.Id << 32) | (uint)second.Id;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
+        if (existed && pair.EpochA == first.Epoch && pair.EpochB == second.Epoch && !pair.Trigger)
         {
             pair.Stamp = _stamp;
         }
         else
         {
-            if (sameLife && pair.Trigger)
-            {
-                // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
-                _exits.Add(new ContactEvent(ContactKind.TriggerExit, key, first, second, contact, Vector3.Zero));
-            }
-            pair = new PairState { A = first, B = second, EpochA = first.Epoch, EpochB = second.Epoch, Stamp = _stamp, Trigger = trigger };
-            var relative = trigger ? Vector3.Zero : VelocityOf(first.Body) - VelocityOf(second.Body);
-            _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, key, first, second, contact, relative));
+            NewPair(ref pair, existed, firstProxy, secondProxy, key, false, contact);
         }
-        if (!trigger)
+
+        var firstBody = _cold[firstProxy].Body;
+        var secondBody = _cold[secondProxy].Body;
+        bool firstMoves = firstBody is not null && firstBody.IsMoving;
+        bool secondMoves = secondBody is not null && secondBody.IsMoving;
+        if (firstMoves && !secondMoves)
         {
-            var firstBody = first.Body;
-            var secondBody = second.Body;
-            bool firstMoves = firstBody is not null && firstBody.IsMoving;
-            bool secondMoves = secondBody is not null && secondBody.IsMoving;
-            if (firstMoves && !secondMoves)
-            {
-                _resolutions.Add(new Resolution(firstBody!, contact.Normal, contact.Depth));
-            }
-            else if (secondMoves && !firstMoves)
-            {
-                _resolutions.Add(new Resolution(secondBody!, -contact.Normal, contact.Depth));
-            }
+            _resolutions.Add(new Resolution(firstBody!, contact.Normal, contact.Depth));
+        }
+        else if (secondMoves && !firstMoves)
+        {
+            _resolutions.Add(new Resolution(secondBody!, -contact.Normal, contact.Depth));
         }
     }
+
+    /// <summary>A pair that was not in the set (or was, as the other kind): into the set, and its enter into the list.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void NewPair(ref PairState pair, bool existed, int firstProxy, int secondProxy, long key, bool trigger, in ContactInfo contact)
+    {
+        var first = _cold[firstProxy].Collider;
+        var second = _cold[secondProxy].Collider;
+        int firstEpoch = _hot[firstProxy].Epoch;
+        int secondEpoch = _hot[secondProxy].Epoch;
+        if (existed && pair.EpochA == firstEpoch && pair.EpochB == secondEpoch && pair.Trigger)
+        {
+            // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
+            _exits.Add(new ContactEvent(ContactKind.TriggerExit, key, first, second, firstEpoch, secondEpoch, contact, Vector3.Zero));
+        }
+        pair = new PairState
+        {
+            A = first,
+            B = second,
+            ProxyA = firstProxy,
+            ProxyB = secondProxy,
+            EpochA = firstEpoch,
+            EpochB = secondEpoch,
+            Stamp = _stamp,
+            Trigger = trigger,
+        };
+        var relative = trigger ? Vector3.Zero : VelocityOf(_cold[firstProxy].Body) - VelocityOf(_cold[secondProxy].Body);
+        _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, key, first, second, firstEpoch, secondEpoch, contact, relative));
+    }
+
+    /// <summary>
+    /// The overlap of two proxies whose bounds overlap, from the proxies alone where their kinds allow
+    /// (<paramref name="decided"/>); otherwise true and undecided, for the full test.
+    /// </summary>
+    private static bool HotTouch(in ProxyHot a, in ProxyHot b, out bool decided)
+    {
+        decided = true;
+        if (a.Kind == HotKind.AlignedBox)
+        {
+            if (b.Kind == HotKind.AlignedBox)
+            {
+                return true;
+            }
+            if (b.Kind == HotKind.Sphere)
+            {
+                return SphereTouchesBounds(b.Center, b.Radius, a.Min, a.Max);
+            }
+        }
+        else if (a.Kind == HotKind.Sphere)
+        {
+            if (b.Kind == HotKind.AlignedBox)
+            {
+                return SphereTouchesBounds(a.Center, a.Radius, b.Min, b.Max);
+            }
+            if (b.Kind == HotKind.Sphere)
+            {
+                float reach = a.Radius + b.Radius;
+                return (a.Center - b.Center).LengthSquared() <= reach * reach;
+            }
+        }
+        decided = false;
+        return true;
+    }
+
+    private static bool SphereTouchesBounds(Vector3 center, float radius, Vector3 min, Vector3 max) =>
+        (center - Vector3.Clamp(center, min, max)).LengthSquared() <= radius * radius;
 
     private static Vector3 VelocityOf(PhysicsBody? body) => body is null || body.Slot < 0 ? Vector3.Zero : body.StepVelocity;
 
@@ -851,14 +974,21 @@ public sealed class PhysicsWorld
             }
             // Removing the current entry while enumerating is allowed for Dictionary.
             _pairs.Remove(entry.Key);
-            if (pair.Trigger && Participates(pair.A, pair.EpochA) && Participates(pair.B, pair.EpochB))
+            if (pair.Trigger && StillIn(pair.ProxyA, (int)(entry.Key >> 32), pair.EpochA) && StillIn(pair.ProxyB, (int)entry.Key, pair.EpochB))
             {
-                _exits.Add(new ContactEvent(ContactKind.TriggerExit, entry.Key, pair.A, pair.B, default, Vector3.Zero));
+                _exits.Add(new ContactEvent(ContactKind.TriggerExit, entry.Key, pair.A, pair.B, pair.EpochA, pair.EpochB, default, Vector3.Zero));
             }
         }
     }
 
     private static bool Participates(Collider collider, int epoch) => collider.Slot >= 0 && collider.Epoch == epoch;
+
+    /// <summary>As <see cref="Participates"/>, from the proxy (which may have been handed to another collider since).</summary>
+    private bool StillIn(int proxy, int id, int epoch)
+    {
+        ref readonly var hot = ref _hot[proxy];
+        return hot.Alive && hot.Id == id && hot.Epoch == epoch;
+    }
 
     // ----- dispatch -----
 
@@ -896,22 +1026,29 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Calls every created behaviour on <paramref name="self"/>'s object and its body's object about <paramref name="other"/>.</summary>
-    private void Deliver(in ContactEvent e, Collider self, Collider other, float sign)
+    private static void Deliver(in ContactEvent e, Collider self, Collider other, float sign)
     {
-        var receivers = _receivers;
-        receivers.Clear();
+        // Both lists are taken before any call. They are snapshots: a callback that adds or removes a component gets
+        // a new list built next time, and this delivery goes on with the one it took.
         var sceneObject = self.SceneObject;
-        CollectReceivers(sceneObject, receivers);
+        var own = ReceiversOf(sceneObject, ref self.Receivers, ref self.ReceiversVersion);
+        var onBody = Array.Empty<Behaviour>();
         var body = self.Body;
         if (body is not null && body.IsAlive && body.SceneObject != sceneObject)
         {
-            CollectReceivers(body.SceneObject, receivers);
+            onBody = ReceiversOf(body.SceneObject, ref body.Receivers, ref body.ReceiversVersion);
         }
         Collision? collision = null;
-        for (int i = 0; i < receivers.Count; i++)
+        Call(own, e, other, sign, ref collision);
+        Call(onBody, e, other, sign, ref collision);
+    }
+
+    private static void Call(Behaviour[] receivers, in ContactEvent e, Collider other, float sign, ref Collision? collision)
+    {
+        for (int i = 0; i < receivers.Length; i++)
         {
-            var behaviour = receivers[i].Behaviour;
-            if (!behaviour.IsAlive || !behaviour.SceneObject.ActiveInHierarchy)
+            var behaviour = receivers[i];
+            if (!behaviour.IsAlive || !behaviour.IsCreated || !behaviour.SceneObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -936,23 +1073,40 @@ public sealed class PhysicsWorld
                 behaviour.Loop.Behaviours.Report(behaviour, exception);
             }
         }
-        receivers.Clear();
     }
 
-    private static void CollectReceivers(SceneObject sceneObject, List<Receiver> into)
+    /// <summary>The behaviours on an active object, from a cache kept while its component list stays the same.</summary>
+    private static Behaviour[] ReceiversOf(SceneObject sceneObject, ref Behaviour[]? cache, ref int version)
     {
         if (!sceneObject.ActiveInHierarchy)
         {
-            return;
+            return Array.Empty<Behaviour>();
+        }
+        if (cache is not null && version == sceneObject.ComponentsVersion)
+        {
+            return cache;
         }
         var components = sceneObject.Components;
+        int count = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour behaviour && behaviour.IsCreated && behaviour.IsAlive)
+            if (components[i] is Behaviour)
             {
-                into.Add(new Receiver(behaviour));
+                count++;
             }
         }
+        var receivers = count == 0 ? Array.Empty<Behaviour>() : new Behaviour[count];
+        count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+            {
+                receivers[count++] = behaviour;
+            }
+        }
+        cache = receivers;
+        version = sceneObject.ComponentsVersion;
+        return receivers;
     }
 
     // ----- endpoints -----
@@ -1020,18 +1174,25 @@ public sealed class PhysicsWorld
         Chain,
     }
 
-    /// <summary>What the sweep reads of a collider: no references, so it packs tightly and sorts nothing else.</summary>
+    /// <summary>What the sweep and the pair set read of a collider: no references, so it packs tightly.</summary>
     private struct ProxyHot
     {
         public Vector3 Min;
         public Vector3 Max;
+        public Vector3 Center;
+        public float Radius;
         public int Group;
         public int ActiveSlot;
+        public int Id;
+        public int Epoch;
+        public HotKind Kind;
         public bool Valid;
-        public bool AlignedBox;
         public bool Trigger;
         public bool Alive;
     }
+
+    /// <summary>Shapes whose overlap the proxy alone can tell: its bounds are the box, or it holds the sphere.</summary>
+    private enum HotKind : byte { Other, AlignedBox, Sphere }
 
     /// <summary>What the refresh pass keeps of a collider to tell whether, and how, its shape changed.</summary>
     private struct ProxyCold
@@ -1119,6 +1280,8 @@ public sealed class PhysicsWorld
     {
         public Collider A;
         public Collider B;
+        public int ProxyA;
+        public int ProxyB;
         public int EpochA;
         public int EpochB;
         public int Stamp;
@@ -1129,14 +1292,14 @@ public sealed class PhysicsWorld
 
     private readonly struct ContactEvent
     {
-        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, in ContactInfo contact, Vector3 relativeVelocity)
+        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, int epochA, int epochB, in ContactInfo contact, Vector3 relativeVelocity)
         {
             Kind = kind;
             Key = key;
             A = a;
             B = b;
-            EpochA = a.Epoch;
-            EpochB = b.Epoch;
+            EpochA = epochA;
+            EpochB = epochB;
             Point = contact.Point;
             Normal = contact.Normal;
             RelativeVelocity = relativeVelocity;
@@ -1159,6 +1322,4 @@ public sealed class PhysicsWorld
 
     private readonly record struct Resolution(PhysicsBody Body, Vector3 Normal, float Depth);
 
-    /// <summary>A behaviour in a struct, so that the list stores it without a covariance check.</summary>
-    private readonly record struct Receiver(Behaviour Behaviour);
 }
