@@ -22,7 +22,7 @@ public abstract class Collider : Behaviour
     internal int Epoch;
     internal int Proxy = -1;
     internal PhysicsBody? Body;
-    internal Behaviour[]? Receivers;
+    internal ContactReceiver[]? Receivers;
     internal int ReceiversVersion;
 
     private protected Collider()
