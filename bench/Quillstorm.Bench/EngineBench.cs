@@ -40,16 +40,32 @@ public static class EngineBench
             else if (args[i] == "--physics-only")
             {
                 // For a profiler: the physics scene alone, as long as --frames says.
-                var alone = Measure(withPhysics: true, frames);
-                Console.WriteLine($"physics scene alone: median frame {alone.MedianMicroseconds:F1} µs");
+                var alone = new Samples(frames);
+                MeasureRound(withPhysics: true, frames, alone, firstRound: true);
+                Console.WriteLine($"physics scene alone: median frame {alone.Summarize().MedianMicroseconds:F1} µs");
                 return 0;
             }
         }
 
+        // The machine may be shared, so the two scenes take turns: rounds of bare then physics, one loop alive at a
+        // time, each rebuilt and warmed up, until each has its frames measured. Medians are over all of them.
+        int rounds = Math.Max(1, Math.Min(Rounds, frames / 100));
         Console.WriteLine($"engine: {Arrows} arrows under one crowd moving +Z at {Speed} units/s, {Gates} gates along {TrackLength} units;");
-        Console.WriteLine($"        {frames} frames of 1/60 s measured after warm-up, headless; physics steps every {Time.FixedStep} s");
-        var bare = Measure(withPhysics: false, frames);
-        var physics = Measure(withPhysics: true, frames);
+        Console.WriteLine($"        {frames} frames of 1/60 s measured per scene after warm-up, headless, in {rounds} alternating rounds;");
+        Console.WriteLine($"        physics steps every {Time.FixedStep} s; both scenes move the crowd and read all {Arrows + Gates} world poses each frame");
+        var bareSamples = new Samples(frames);
+        var physicsSamples = new Samples(frames);
+        var roundRatios = new double[rounds];
+        for (int round = 0; round < rounds; round++)
+        {
+            int perRound = frames / rounds + (round < frames % rounds ? 1 : 0);
+            double bareMedian = MeasureRound(withPhysics: false, perRound, bareSamples, round == 0);
+            double physicsMedian = MeasureRound(withPhysics: true, perRound, physicsSamples, round == 0);
+            roundRatios[round] = physicsMedian / bareMedian;
+        }
+        var bare = bareSamples.Summarize();
+        var physics = physicsSamples.Summarize();
+        Array.Sort(roundRatios);
 
         Console.WriteLine();
         Console.WriteLine($"{"",-34}{"bare loop",14}{"physics",14}");
@@ -60,23 +76,27 @@ public static class EngineBench
         Console.WriteLine($"{"bytes allocated per frame",-34}{bare.BytesPerFrame,14:F1}{physics.BytesPerFrame,14:F1}");
         Console.WriteLine($"{"garbage collections",-34}{bare.Collections,14}{physics.Collections,14}");
         Console.WriteLine($"{"physics steps",-34}{bare.Steps,14}{physics.Steps,14}");
-        Console.WriteLine($"{"trigger enters + exits",-34}{bare.TriggerEvents,14}{physics.TriggerEvents,14}");
+        Console.WriteLine($"{"trigger enters + exits heard",-34}{bare.TriggerEvents,14}{physics.TriggerEvents,14}");
         Console.WriteLine();
         double ratio = physics.MedianMicroseconds / bare.MedianMicroseconds;
-        Console.WriteLine($"ratio physics / bare (median frame): {ratio:F2}  (goal: at most 3)");
+        Console.WriteLine($"ratio physics / bare (median frame): {ratio:F2}  (goal: at most 3; per round {roundRatios[0]:F2} to {roundRatios[^1]:F2})");
         Console.WriteLine($"bytes allocated per frame, physics scene, steady state: {physics.BytesPerFrame:F1}  (goal: 0)");
         return 0;
     }
 
-    private static Result Measure(bool withPhysics, int frames)
+    private const int Rounds = 6;
+
+    /// <summary>Builds a scene in a fresh loop, warms it up, measures <paramref name="frames"/> frames into <paramref name="samples"/>.</summary>
+    private static double MeasureRound(bool withPhysics, int frames, Samples samples, bool firstRound)
     {
         using var loop = new GameLoop(new GameLoopOptions());
         var runner = new HeadlessRunner(loop);
-        var counter = Build(withPhysics);
+        var counters = Build(withPhysics);
 
+        // Every round passes the whole track once before measuring; the first also gives the JIT time to settle.
         var clock = Stopwatch.StartNew();
         int warmUp = 0;
-        while (warmUp < MinWarmUpFrames || clock.Elapsed.TotalSeconds < WarmUpSeconds)
+        while (warmUp < MinWarmUpFrames || (firstRound && clock.Elapsed.TotalSeconds < WarmUpSeconds))
         {
             runner.RunFrame();
             warmUp++;
@@ -84,7 +104,7 @@ public static class EngineBench
 
         var ticks = new long[frames];
         int stepsBefore = loop.Physics.StepCount;
-        long eventsBefore = counter.Events;
+        long eventsBefore = counters.Total;
         int collectionsBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
@@ -95,38 +115,67 @@ public static class EngineBench
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - collectionsBefore;
-
+        samples.Add(ticks, bytes, collections, loop.Physics.StepCount - stepsBefore, counters.Total - eventsBefore);
         Array.Sort(ticks);
-        double toMicroseconds = 1e6 / Stopwatch.Frequency;
-        double sum = 0;
-        foreach (long t in ticks)
+        return Median(ticks);
+    }
+
+    /// <summary>Frame times and counts pooled over rounds.</summary>
+    private sealed class Samples
+    {
+        private readonly List<long> _ticks;
+        private long _bytes;
+        private int _collections;
+        private int _steps;
+        private long _events;
+
+        public Samples(int capacity) => _ticks = new List<long>(capacity);
+
+        public void Add(long[] ticks, long bytes, int collections, int steps, long events)
         {
-            sum += t;
+            _ticks.AddRange(ticks);
+            _bytes += bytes;
+            _collections += collections;
+            _steps += steps;
+            _events += events;
         }
-        return new Result(
-            MedianMicroseconds: Median(ticks) * toMicroseconds,
-            MeanMicroseconds: sum / frames * toMicroseconds,
-            P90Microseconds: ticks[(int)(frames * 0.9)] * toMicroseconds,
-            MaxMicroseconds: ticks[^1] * toMicroseconds,
-            BytesPerFrame: (double)bytes / frames,
-            Collections: collections,
-            Steps: loop.Physics.StepCount - stepsBefore,
-            TriggerEvents: counter.Events - eventsBefore);
+
+        public Result Summarize()
+        {
+            var sorted = _ticks.ToArray();
+            Array.Sort(sorted);
+            double toMicroseconds = 1e6 / Stopwatch.Frequency;
+            double sum = 0;
+            foreach (long t in sorted)
+            {
+                sum += t;
+            }
+            return new Result(
+                MedianMicroseconds: Median(sorted) * toMicroseconds,
+                MeanMicroseconds: sum / sorted.Length * toMicroseconds,
+                P90Microseconds: sorted[(int)(sorted.Length * 0.9)] * toMicroseconds,
+                MaxMicroseconds: sorted[^1] * toMicroseconds,
+                BytesPerFrame: (double)_bytes / sorted.Length,
+                Collections: _collections,
+                Steps: _steps,
+                TriggerEvents: _events);
+        }
     }
 
     private static double Median(long[] sorted) =>
         sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) * 0.5;
 
-    /// <summary>Builds the scene into the running loop; returns the crowd's callback counter (inert in the bare scene).</summary>
-    private static TriggerCounter Build(bool withPhysics)
+    /// <summary>Builds the scene into the running loop; returns the callback counters (none in the bare scene).</summary>
+    private static Counters Build(bool withPhysics)
     {
         var poses = new List<Transform>(Arrows + Gates);
+        var counters = new Counters();
 
         var crowd = SceneObject.Create("Crowd", new Vector3(0f, 0.5f, -10f));
         crowd.AddComponent<Mover>();
-        var counter = crowd.AddComponent<TriggerCounter>();
         if (withPhysics)
         {
+            counters.All.Add(crowd.AddComponent<TriggerCounter>());
             crowd.AddComponent<PhysicsBody>().IsKinematic = true;
         }
         for (int i = 0; i < Arrows; i++)
@@ -157,7 +206,7 @@ public static class EngineBench
             {
                 continue;
             }
-            gate.AddComponent<TriggerCounter>();
+            counters.All.Add(gate.AddComponent<TriggerCounter>());
             if (i % 4 == 3)
             {
                 var sphere = gate.AddComponent<SphereCollider>();
@@ -177,7 +226,25 @@ public static class EngineBench
         }
 
         SceneObject.Create("Renderer", Vector3.Zero).AddComponent<PoseReader>().Poses = poses;
-        return counter;
+        return counters;
+    }
+
+    private sealed class Counters
+    {
+        public List<TriggerCounter> All { get; } = new();
+
+        public long Total
+        {
+            get
+            {
+                long total = 0;
+                foreach (var counter in All)
+                {
+                    total += counter.Events;
+                }
+                return total;
+            }
+        }
     }
 
     private readonly record struct Result(

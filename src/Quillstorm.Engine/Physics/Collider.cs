@@ -22,6 +22,8 @@ public abstract class Collider : Behaviour
     internal int Epoch;
     internal int Proxy = -1;
     internal PhysicsBody? Body;
+    internal ContactReceiver[]? Receivers;
+    internal int ReceiversVersion;
 
     private protected Collider()
     {

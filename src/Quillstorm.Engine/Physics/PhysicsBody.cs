@@ -16,6 +16,9 @@ public sealed class PhysicsBody : Behaviour
 
     // Bookkeeping of the physics world.
     internal int Slot = -1;
+    internal ContactReceiver[]? Receivers;
+    internal int ReceiversVersion;
+    internal int SweepId;
     internal int GroupStamp = -1;
     internal int GroupIndex = -1;
     internal Vector3 PendingAcceleration;

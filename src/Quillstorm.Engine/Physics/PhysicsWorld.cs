@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quillstorm.Engine.Core;
 
@@ -63,15 +64,16 @@ public sealed class PhysicsWorld
 
     private readonly IntList _activeStatic = new(256);
     private GroupList[] _groups = CreateGroups(16, 0);
-    private int _groupCount;
+    private bool _zPairsStale;
+    private int _nextBodyId;
     private readonly IntList _activeGroups = new(16);
 
-    private readonly Dictionary<long, PairState> _pairs = new(PairCapacity);
+    // The pairs whose Z intervals overlap and that may meet, each knowing whether it touched at the last step.
+    private readonly PairTable _pairs = new(PairCapacity);
     private readonly List<ContactEvent> _enters = new(1024);
     private readonly List<ContactEvent> _exits = new(1024);
     private readonly List<Resolution> _resolutions = new(256);
     private readonly List<PhysicsBody> _pushed = new(64);
-    private readonly List<Receiver> _receivers = new(16);
     private int _nextId;
     private int _bodyEpoch;
     private int _stamp;
@@ -85,8 +87,22 @@ public sealed class PhysicsWorld
     /// <summary>Enabled bodies on active objects.</summary>
     public int BodyCount => _bodies.Count;
 
-    /// <summary>Pairs that overlapped at the end of the last step.</summary>
-    public int PairCount => _pairs.Count;
+    /// <summary>Pairs that touched at the last step.</summary>
+    public int PairCount
+    {
+        get
+        {
+            int touching = 0;
+            for (int place = 0; place < _pairs.Count; place++)
+            {
+                if (_pairs[place].Touching)
+                {
+                    touching++;
+                }
+            }
+            return touching;
+        }
+    }
 
     /// <summary>Steps run so far.</summary>
     public int StepCount => _stamp;
@@ -106,7 +122,7 @@ public sealed class PhysicsWorld
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
         int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
-        _hot[proxy] = new ProxyHot { Alive = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger };
+        _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
         _cold[proxy] = new ProxyCold { Collider = collider, Transform = collider.OwnTransform, NeedsBuild = true, BodyEpoch = -1 };
         collider.Proxy = proxy;
         AppendEndpoint(proxy, false);
@@ -200,9 +216,12 @@ public sealed class PhysicsWorld
             Integrate(dt);
             RefreshProxies();
             SortEndpoints();
-            Sweep();
+            if (_zPairsStale)
+            {
+                RebuildZPairs();
+            }
+            NarrowPhase();
             Resolve(dt);
-            CollectExits();
         }
         finally
         {
@@ -210,6 +229,7 @@ public sealed class PhysicsWorld
         }
         Dispatch();
     }
+
 
     internal void Clear()
     {
@@ -386,8 +406,6 @@ public sealed class PhysicsWorld
     /// <summary>Brings every proxy's bounds, flags and body group up to date; endpoint values follow.</summary>
     private void RefreshProxies()
     {
-        int stamp = _stamp;
-        _groupCount = 0;
         var cache = default(ParentCache);
         var hot = _hot;
         var cold = _cold;
@@ -399,24 +417,18 @@ public sealed class PhysicsWorld
             }
             UpdateProxy(i, ref cache);
             var body = cold[i].Body;
-            if (body is null)
+            int bodyId = body is null ? 0 : body.SweepId != 0 ? body.SweepId : (body.SweepId = ++_nextBodyId);
+            if (hot[i].BodyId != bodyId)
             {
-                hot[i].Group = -1;
-                continue;
-            }
-            // Bodies with colliders get dense indices for this step: one open list each in the sweep.
-            if (body.GroupStamp != stamp)
-            {
-                body.GroupStamp = stamp;
-                body.GroupIndex = _groupCount++;
-                if (body.GroupIndex == _groups.Length)
+                // A collider changed bodies: which pairs may meet changed, so the pairs are found afresh. (A new one
+                // needs nothing: its endpoints come in from the end of the array and the sort meets them with all.)
+                hot[i].BodyId = bodyId;
+                if (!hot[i].Fresh)
                 {
-                    var grown = CreateGroups(_groups.Length * 2, _groups.Length);
-                    Array.Copy(_groups, grown, _groups.Length);
-                    _groups = grown;
+                    _zPairsStale = true;
                 }
             }
-            hot[i].Group = body.GroupIndex;
+            hot[i].Fresh = false;
         }
         var endpoints = _endpoints;
         for (int i = 0; i < _endpointCount; i++)
@@ -462,6 +474,7 @@ public sealed class PhysicsWorld
                     hot.Valid = valid;
                     hot.Min = valid ? cold.BaseMin + delta : Vector3.Zero;
                     hot.Max = valid ? cold.BaseMax + delta : Vector3.Zero;
+                    hot.Center = cold.BaseCenter + delta;
                     cold.PendingDelta = delta;
                     cold.ShapeStale = true;
                     cold.BuiltParentVersion = cache.Version;
@@ -471,36 +484,46 @@ public sealed class PhysicsWorld
         }
         if (rebuild)
         {
-            var collider = cold.Collider;
-            var pose = new Pose(parent, localPosition, localRotation, localScale);
-            collider.Build(pose);
-            ref readonly var shape = ref collider.Shape;
-            cold.NeedsBuild = false;
-            cold.ShapeStale = false;
-            cold.BuiltParent = parent;
-            // Read after the pose: building it brought the parent up to date, so any later change bumps the version.
-            cold.BuiltParentVersion = parent?.Version ?? 0;
-            cold.BuiltLocalPosition = localPosition;
-            cold.BuiltLocalRotation = localRotation;
-            cold.BuiltLocalScale = localScale;
-            cold.BaseValid = shape.Valid;
-            cold.BaseParentPosition = pose.ParentMatrix.Translation;
-            cold.BaseParentRotation = pose.ParentRotation;
-            cold.BaseParentScale = pose.ParentScale;
-            cold.BaseCenter = shape.Center;
-            cold.BaseP0 = shape.P0;
-            cold.BaseP1 = shape.P1;
-            cold.BaseMin = shape.Bounds.Min;
-            cold.BaseMax = shape.Bounds.Max;
-            hot.Valid = shape.Valid;
-            hot.AlignedBox = shape.AxisAligned;
-            hot.Min = shape.Bounds.Min;
-            hot.Max = shape.Bounds.Max;
+            Rebuild(ref cold, ref hot, parent, localPosition, localRotation, localScale);
         }
         if (!BodyStillValid(ref cold, transform))
         {
             ResolveBody(ref cold, transform);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Rebuild(ref ProxyCold cold, ref ProxyHot hot, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    {
+        var collider = cold.Collider;
+        var pose = new Pose(parent, localPosition, localRotation, localScale);
+        collider.Build(pose);
+        ref readonly var shape = ref collider.Shape;
+        cold.NeedsBuild = false;
+        cold.ShapeStale = false;
+        cold.BuiltParent = parent;
+        // Read after the pose: building it brought the parent up to date, so any later change bumps the version.
+        cold.BuiltParentVersion = parent?.Version ?? 0;
+        cold.BuiltLocalPosition = localPosition;
+        cold.BuiltLocalRotation = localRotation;
+        cold.BuiltLocalScale = localScale;
+        cold.BaseValid = shape.Valid;
+        cold.BaseParentPosition = pose.ParentMatrix.Translation;
+        cold.BaseParentRotation = pose.ParentRotation;
+        cold.BaseParentScale = pose.ParentScale;
+        cold.BaseCenter = shape.Center;
+        cold.BaseP0 = shape.P0;
+        cold.BaseP1 = shape.P1;
+        cold.BaseMin = shape.Bounds.Min;
+        cold.BaseMax = shape.Bounds.Max;
+        hot.Valid = shape.Valid;
+        hot.Kind = shape.Kind == ShapeKind.Box
+            ? (shape.AxisAligned ? HotKind.AlignedBox : HotKind.Other)
+            : (shape.P0 == shape.P1 ? HotKind.Sphere : HotKind.Other);
+        hot.Min = shape.Bounds.Min;
+        hot.Max = shape.Bounds.Max;
+        hot.Center = shape.Center;
+        hot.Radius = shape.Radius;
     }
 
     /// <summary>Applies a pending move to the collider's full shape, before a narrow test or a query reads it.</summary>
@@ -530,6 +553,7 @@ public sealed class PhysicsWorld
         };
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void ResolveBody(ref ProxyCold cold, Transform transform)
     {
         var collider = cold.Collider;
@@ -569,17 +593,25 @@ public sealed class PhysicsWorld
         return groups;
     }
 
+    /// <summary>
+    /// Keeps the endpoints sorted with an insertion sort, which moves an endpoint past exactly the ones it crossed
+    /// since the last step. Only a start crossing an end can change whether two Z intervals overlap, so each such
+    /// crossing updates the set of Z-overlapping pairs; nothing else needs a sweep.
+    /// </summary>
     private void SortEndpoints()
     {
         var endpoints = _endpoints;
         int count = _endpointCount;
         if (_appendedSinceSort > 64)
         {
-            // Many new colliders at once (a scene was built): a full sort beats inserting each from the end.
+            // Many new colliders at once (a scene was built): a full sort beats inserting each from the end, and a
+            // full sweep then finds the pairs.
             Array.Sort(endpoints, 0, count, EndpointOrder.Instance);
+            _zPairsStale = true;
         }
         else
         {
+            bool track = !_zPairsStale;
             for (int i = 1; i < count; i++)
             {
                 var item = endpoints[i];
@@ -590,7 +622,12 @@ public sealed class PhysicsWorld
                 }
                 do
                 {
-                    endpoints[j + 1] = endpoints[j];
+                    var passed = endpoints[j];
+                    if (track && passed.IsMax != item.IsMax)
+                    {
+                        Crossed(item.Proxy, passed.Proxy);
+                    }
+                    endpoints[j + 1] = passed;
                     j--;
                 }
                 while (j >= 0 && EndpointOrder.Before(item, endpoints[j]));
@@ -600,15 +637,102 @@ public sealed class PhysicsWorld
         _appendedSinceSort = 0;
     }
 
-    private void Sweep()
+    /// <summary>A start of one proxy and an end of the other swapped places: their Z overlap may have begun or ended.</summary>
+    private void Crossed(int p, int q)
     {
-        var endpoints = _endpoints;
+        if (p == q)
+        {
+            return;
+        }
+        ref readonly var a = ref _hot[p];
+        ref readonly var b = ref _hot[q];
+        if (a.BodyId == b.BodyId)
+        {
+            // The same body, or neither has one: such colliders never meet.
+            return;
+        }
+        long key = PairKey(p, q);
+        if (a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z)
+        {
+            AddZPair(key, p, q);
+        }
+        else if (_pairs.TryGet(key, out int place))
+        {
+            EndZPair(place);
+        }
+    }
+
+    private static long PairKey(int p, int q) => p < q ? ((long)p << 32) | (uint)q : ((long)q << 32) | (uint)p;
+
+    private void AddZPair(long key, int p, int q)
+    {
+        ref var pair = ref _pairs.GetOrAdd(key, out bool existed);
+        pair.Seen = true;
+        if (!existed)
+        {
+            pair.ProxyA = Math.Min(p, q);
+            pair.ProxyB = Math.Max(p, q);
+        }
+    }
+
+    /// <summary>The Z intervals no longer overlap: a touching trigger pair exits; the pair leaves the set.</summary>
+    private void EndZPair(int place)
+    {
+        ref readonly var pair = ref _pairs[place];
+        if (pair.Touching && pair.Trigger)
+        {
+            _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+        }
+        _pairs.RemoveAt(place);
+    }
+
+    /// <summary>
+    /// Finds every eligible Z-overlapping pair from scratch with a sweep over the sorted endpoints (after many new
+    /// colliders, or when a collider changed bodies); pairs it no longer finds leave the set.
+    /// </summary>
+    private void RebuildZPairs()
+    {
+        _zPairsStale = false;
+        for (int place = 0; place < _pairs.Count; place++)
+        {
+            _pairs[place].Seen = false;
+        }
         var hot = _hot;
+        var cold = _cold;
+        int stamp = _stamp;
+        int groupCount = 0;
+        for (int i = 0; i < _proxyCount; i++)
+        {
+            if (!hot[i].Alive)
+            {
+                continue;
+            }
+            var body = cold[i].Body;
+            if (body is null)
+            {
+                hot[i].Group = -1;
+                continue;
+            }
+            // Bodies with colliders get dense indices for this sweep: one open list each.
+            if (body.GroupStamp != stamp)
+            {
+                body.GroupStamp = stamp;
+                body.GroupIndex = groupCount++;
+                if (body.GroupIndex == _groups.Length)
+                {
+                    var grown = CreateGroups(_groups.Length * 2, _groups.Length);
+                    Array.Copy(_groups, grown, _groups.Length);
+                    _groups = grown;
+                }
+            }
+            hot[i].Group = body.GroupIndex;
+        }
+
+        var endpoints = _endpoints;
         var groups = _groups;
         var activeStatic = _activeStatic;
         var activeGroups = _activeGroups;
-        int count = _endpointCount;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < _endpointCount; i++)
         {
             int index = endpoints[i].Proxy;
             ref var proxy = ref hot[index];
@@ -620,10 +744,6 @@ public sealed class PhysicsWorld
                 }
                 continue;
             }
-            if (!proxy.Valid)
-            {
-                continue;
-            }
             int group = proxy.Group;
             if (group < 0)
             {
@@ -633,7 +753,7 @@ public sealed class PhysicsWorld
                     var open = groups[activeGroups[g]].Items;
                     for (int k = 0; k < open.Count; k++)
                     {
-                        TestPair(index, open[k]);
+                        AddZPair(PairKey(index, open[k]), index, open[k]);
                     }
                 }
                 proxy.ActiveSlot = activeStatic.Count;
@@ -643,7 +763,7 @@ public sealed class PhysicsWorld
             {
                 for (int k = 0; k < activeStatic.Count; k++)
                 {
-                    TestPair(index, activeStatic[k]);
+                    AddZPair(PairKey(index, activeStatic[k]), index, activeStatic[k]);
                 }
                 for (int g = 0; g < activeGroups.Count; g++)
                 {
@@ -655,7 +775,7 @@ public sealed class PhysicsWorld
                     var open = groups[other].Items;
                     for (int k = 0; k < open.Count; k++)
                     {
-                        TestPair(index, open[k]);
+                        AddZPair(PairKey(index, open[k]), index, open[k]);
                     }
                 }
                 var own = groups[group];
@@ -669,24 +789,30 @@ public sealed class PhysicsWorld
             }
         }
         // Every start was followed by its end, so the open lists are empty again; make sure of it.
-        if (activeStatic.Count > 0 || activeGroups.Count > 0)
+        for (int k = 0; k < activeStatic.Count; k++)
         {
-            for (int k = 0; k < activeStatic.Count; k++)
+            hot[activeStatic[k]].ActiveSlot = -1;
+        }
+        activeStatic.Clear();
+        for (int g = 0; g < activeGroups.Count; g++)
+        {
+            var open = groups[activeGroups[g]];
+            for (int k = 0; k < open.Items.Count; k++)
             {
-                hot[activeStatic[k]].ActiveSlot = -1;
+                hot[open.Items[k]].ActiveSlot = -1;
             }
-            activeStatic.Clear();
-            for (int g = 0; g < activeGroups.Count; g++)
+            open.Items.Clear();
+            open.ActiveSlot = -1;
+        }
+        activeGroups.Clear();
+
+        // Downwards, so that the pair moved into a removed one's place has been looked at already.
+        for (int place = _pairs.Count - 1; place >= 0; place--)
+        {
+            if (!_pairs[place].Seen)
             {
-                var open = groups[activeGroups[g]];
-                for (int k = 0; k < open.Items.Count; k++)
-                {
-                    hot[open.Items[k]].ActiveSlot = -1;
-                }
-                open.Items.Clear();
-                open.ActiveSlot = -1;
+                EndZPair(place);
             }
-            activeGroups.Clear();
         }
     }
 
@@ -714,81 +840,173 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Proxy <paramref name="ia"/> starts while <paramref name="ib"/> is open, so their Z intervals overlap; the rest of
-    /// the test is here. Nothing is called back: the pair goes into the set and, if new, into the enter list.
+    /// Tests every Z-overlapping pair and compares with whether it touched last step: enters and exits go into
+    /// their lists, solid contacts of moving bodies into the resolution list. Nothing is called back.
     /// </summary>
-    private void TestPair(int ia, int ib)
+    private void NarrowPhase()
     {
-        ref readonly var pa = ref _hot[ia];
-        ref readonly var pb = ref _hot[ib];
-        if (pa.Min.X > pb.Max.X || pa.Max.X < pb.Min.X || pa.Min.Y > pb.Max.Y || pa.Max.Y < pb.Min.Y)
+        var hot = _hot;
+        for (int place = 0; place < _pairs.Count; place++)
         {
-            return;
-        }
-        bool trigger = pa.Trigger || pb.Trigger;
-        bool exact = trigger && pa.AlignedBox && pb.AlignedBox;
-        var a = _cold[ia].Collider;
-        var b = _cold[ib].Collider;
-        ContactInfo contact = default;
-        if (!exact)
-        {
-            Materialize(ia);
-            Materialize(ib);
-            // A trigger pair needs no contact, only a yes or no; boxes along the world axes are their bounds.
-            if (trigger ? !Geometry.Touches(a.Shape, b.Shape) : !Geometry.Overlap(a.Shape, b.Shape, out contact))
+            ref var pair = ref _pairs[place];
+            ref readonly var pa = ref hot[pair.ProxyA];
+            ref readonly var pb = ref hot[pair.ProxyB];
+            bool touching = pa.Valid && pb.Valid
+                && pa.Min.X <= pb.Max.X && pa.Max.X >= pb.Min.X && pa.Min.Y <= pb.Max.Y && pa.Max.Y >= pb.Min.Y;
+            bool trigger = pa.Trigger || pb.Trigger;
+            if (touching && trigger)
             {
-                return;
+                // A trigger pair needs only a yes or no, and for spheres and boxes along the world axes the proxies
+                // know enough to say it without the colliders.
+                touching = HotTouch(pa, pb, out bool decided);
+                if (touching && !decided)
+                {
+                    touching = FullTouch(pair.ProxyA, pair.ProxyB);
+                }
+                if (touching == pair.Touching && (!touching || pair.Trigger))
+                {
+                    continue;
+                }
             }
-        }
-
-        // A pair is kept under the smaller id first; the normal points toward the first.
-        Collider first;
-        Collider second;
-        if (a.Id < b.Id)
-        {
-            first = a;
-            second = b;
-        }
-        else
-        {
-            first = b;
-            second = a;
-            contact.Normal = -contact.Normal;
-        }
-        long key = ((long)first.Id << 32) | (uint)second.Id;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
-        bool sameLife = existed && pair.EpochA == first.Epoch && pair.EpochB == second.Epoch;
-        if (sameLife && pair.Trigger == trigger)
-        {
-            pair.Stamp = _stamp;
-        }
-        else
-        {
-            if (sameLife && pair.Trigger)
+            if (touching && !trigger)
             {
-                // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
-                _exits.Add(new ContactEvent(ContactKind.TriggerExit, key, first, second, contact, Vector3.Zero));
+                SolidContact(ref pair);
+                continue;
             }
-            pair = new PairState { A = first, B = second, EpochA = first.Epoch, EpochB = second.Epoch, Stamp = _stamp, Trigger = trigger };
-            var relative = trigger ? Vector3.Zero : VelocityOf(first.Body) - VelocityOf(second.Body);
-            _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, key, first, second, contact, relative));
-        }
-        if (!trigger)
-        {
-            var firstBody = first.Body;
-            var secondBody = second.Body;
-            bool firstMoves = firstBody is not null && firstBody.IsMoving;
-            bool secondMoves = secondBody is not null && secondBody.IsMoving;
-            if (firstMoves && !secondMoves)
+            if (touching)
             {
-                _resolutions.Add(new Resolution(firstBody!, contact.Normal, contact.Depth));
+                Begin(ref pair, true, default);
             }
-            else if (secondMoves && !firstMoves)
+            else if (pair.Touching)
             {
-                _resolutions.Add(new Resolution(secondBody!, -contact.Normal, contact.Depth));
+                if (pair.Trigger)
+                {
+                    _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+                }
+                pair.Touching = false;
             }
         }
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SolidContact(ref PairState pair)
+    {
+        Materialize(pair.ProxyA);
+        Materialize(pair.ProxyB);
+        var cold = _cold;
+        if (!Geometry.Overlap(cold[pair.ProxyA].Collider.Shape, cold[pair.ProxyB].Collider.Shape, out var contact))
+        {
+            if (pair.Touching)
+            {
+                if (pair.Trigger)
+                {
+                    _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+                }
+                pair.Touching = false;
+            }
+            return;
+        }
+        if (!pair.Touching || pair.Trigger)
+        {
+            Begin(ref pair, false, contact);
+        }
+        // The normal points from B toward A.
+        var bodyA = cold[pair.ProxyA].Body;
+        var bodyB = cold[pair.ProxyB].Body;
+        bool aMoves = bodyA is not null && bodyA.IsMoving;
+        bool bMoves = bodyB is not null && bodyB.IsMoving;
+        if (aMoves && !bMoves)
+        {
+            _resolutions.Add(new Resolution(bodyA!, contact.Normal, contact.Depth));
+        }
+        else if (bMoves && !aMoves)
+        {
+            _resolutions.Add(new Resolution(bodyB!, -contact.Normal, contact.Depth));
+        }
+    }
+
+    /// <summary>The pair starts touching (or goes on touching as the other kind): its enter goes into the list.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Begin(ref PairState pair, bool trigger, in ContactInfo contact)
+    {
+        if (pair.Touching && pair.Trigger)
+        {
+            // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
+            _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+        }
+        var a = _cold[pair.ProxyA].Collider;
+        var b = _cold[pair.ProxyB].Collider;
+        pair.A = a;
+        pair.B = b;
+        pair.EpochA = _hot[pair.ProxyA].Epoch;
+        pair.EpochB = _hot[pair.ProxyB].Epoch;
+        pair.Touching = true;
+        pair.Trigger = trigger;
+        var relative = trigger ? Vector3.Zero : VelocityOf(_cold[pair.ProxyA].Body) - VelocityOf(_cold[pair.ProxyB].Body);
+        _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, pair.Key, a, b, pair.EpochA, pair.EpochB, contact, relative));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool FullTouch(int ia, int ib)
+    {
+        ref readonly var pa = ref _hot[ia];
+        ref readonly var pb = ref _hot[ib];
+        // A sphere or an aligned box against anything else: the proxy stands for its side.
+        if (pa.Kind != HotKind.Other || pb.Kind != HotKind.Other)
+        {
+            bool aKnown = pa.Kind != HotKind.Other;
+            ref readonly var known = ref aKnown ? ref pa : ref pb;
+            int otherProxy = aKnown ? ib : ia;
+            Materialize(otherProxy);
+            ref readonly var other = ref _cold[otherProxy].Collider.Shape;
+            if (other.Kind == ShapeKind.Box)
+            {
+                return known.Kind == HotKind.Sphere
+                    ? Geometry.SphereTouchesBox(known.Center, known.Radius, other)
+                    : Geometry.AabbTouchesBox(known.Min, known.Max, other);
+            }
+        }
+        Materialize(ia);
+        Materialize(ib);
+        return Geometry.Touches(_cold[ia].Collider.Shape, _cold[ib].Collider.Shape);
+    }
+
+    /// <summary>
+    /// The overlap of two proxies whose bounds overlap, from the proxies alone where their kinds allow
+    /// (<paramref name="decided"/>); otherwise true and undecided, for the full test.
+    /// </summary>
+    private static bool HotTouch(in ProxyHot a, in ProxyHot b, out bool decided)
+    {
+        decided = true;
+        if (a.Kind == HotKind.AlignedBox)
+        {
+            if (b.Kind == HotKind.AlignedBox)
+            {
+                return true;
+            }
+            if (b.Kind == HotKind.Sphere)
+            {
+                return SphereTouchesBounds(b.Center, b.Radius, a.Min, a.Max);
+            }
+        }
+        else if (a.Kind == HotKind.Sphere)
+        {
+            if (b.Kind == HotKind.AlignedBox)
+            {
+                return SphereTouchesBounds(a.Center, a.Radius, b.Min, b.Max);
+            }
+            if (b.Kind == HotKind.Sphere)
+            {
+                float reach = a.Radius + b.Radius;
+                return (a.Center - b.Center).LengthSquared() <= reach * reach;
+            }
+        }
+        decided = false;
+        return true;
+    }
+
+    private static bool SphereTouchesBounds(Vector3 center, float radius, Vector3 min, Vector3 max) =>
+        (center - Vector3.Clamp(center, min, max)).LengthSquared() <= radius * radius;
 
     private static Vector3 VelocityOf(PhysicsBody? body) => body is null || body.Slot < 0 ? Vector3.Zero : body.StepVelocity;
 
@@ -839,26 +1057,9 @@ public sealed class PhysicsWorld
         _resolutions.Clear();
     }
 
-    private void CollectExits()
-    {
-        int stamp = _stamp;
-        foreach (var entry in _pairs)
-        {
-            var pair = entry.Value;
-            if (pair.Stamp == stamp)
-            {
-                continue;
-            }
-            // Removing the current entry while enumerating is allowed for Dictionary.
-            _pairs.Remove(entry.Key);
-            if (pair.Trigger && Participates(pair.A, pair.EpochA) && Participates(pair.B, pair.EpochB))
-            {
-                _exits.Add(new ContactEvent(ContactKind.TriggerExit, entry.Key, pair.A, pair.B, default, Vector3.Zero));
-            }
-        }
-    }
-
     private static bool Participates(Collider collider, int epoch) => collider.Slot >= 0 && collider.Epoch == epoch;
+
+
 
     // ----- dispatch -----
 
@@ -880,12 +1081,8 @@ public sealed class PhysicsWorld
             var e = _enters[i];
             if (!Participates(e.A, e.EpochA) || !Participates(e.B, e.EpochB))
             {
-                // An earlier callback took one side out before anyone heard of the overlap: forget it, so that it
-                // starts afresh if both sides are back.
-                if (_pairs.TryGetValue(e.Key, out var pair) && pair.EpochA == e.EpochA && pair.EpochB == e.EpochB)
-                {
-                    _pairs.Remove(e.Key);
-                }
+                // An earlier callback took one side out before anyone heard of the overlap. Its pair goes with its
+                // proxy; if it comes back it has a new one, and the overlap starts afresh.
                 continue;
             }
             Deliver(e, e.A, e.B, 1f);
@@ -896,22 +1093,40 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Calls every created behaviour on <paramref name="self"/>'s object and its body's object about <paramref name="other"/>.</summary>
-    private void Deliver(in ContactEvent e, Collider self, Collider other, float sign)
+    private static void Deliver(in ContactEvent e, Collider self, Collider other, float sign)
     {
-        var receivers = _receivers;
-        receivers.Clear();
+        // Both lists are taken before any call. They are snapshots: a callback that adds or removes a component gets
+        // a new list built next time, and this delivery goes on with the one it took.
         var sceneObject = self.SceneObject;
-        CollectReceivers(sceneObject, receivers);
+        var own = ReceiversOf(sceneObject, ref self.Receivers, ref self.ReceiversVersion);
+        var onBody = Array.Empty<ContactReceiver>();
         var body = self.Body;
         if (body is not null && body.IsAlive && body.SceneObject != sceneObject)
         {
-            CollectReceivers(body.SceneObject, receivers);
+            onBody = ReceiversOf(body.SceneObject, ref body.Receivers, ref body.ReceiversVersion);
         }
         Collision? collision = null;
-        for (int i = 0; i < receivers.Count; i++)
+        Call(own, e, other, sign, ref collision);
+        Call(onBody, e, other, sign, ref collision);
+    }
+
+    private static void Call(ContactReceiver[] receivers, in ContactEvent e, Collider other, float sign, ref Collision? collision)
+    {
+        var hook = e.Kind switch
         {
+            ContactKind.TriggerEnter => ContactHooks.TriggerEnter,
+            ContactKind.TriggerExit => ContactHooks.TriggerExit,
+            _ => ContactHooks.CollisionEnter,
+        };
+        for (int i = 0; i < receivers.Length; i++)
+        {
+            if ((receivers[i].Hooks & hook) == 0)
+            {
+                // The type does not override this callback: calling it would do nothing.
+                continue;
+            }
             var behaviour = receivers[i].Behaviour;
-            if (!behaviour.IsAlive || !behaviour.SceneObject.ActiveInHierarchy)
+            if (!behaviour.IsAlive || !behaviour.IsCreated || !behaviour.SceneObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -936,23 +1151,47 @@ public sealed class PhysicsWorld
                 behaviour.Loop.Behaviours.Report(behaviour, exception);
             }
         }
-        receivers.Clear();
     }
 
-    private static void CollectReceivers(SceneObject sceneObject, List<Receiver> into)
+    /// <summary>
+    /// The behaviours on an active object that override a contact callback, from a cache kept while its component
+    /// list stays the same.
+    /// </summary>
+    private static ContactReceiver[] ReceiversOf(SceneObject sceneObject, ref ContactReceiver[]? cache, ref int version)
     {
         if (!sceneObject.ActiveInHierarchy)
         {
-            return;
+            return Array.Empty<ContactReceiver>();
+        }
+        if (cache is not null && version == sceneObject.ComponentsVersion)
+        {
+            return cache;
         }
         var components = sceneObject.Components;
+        int count = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour behaviour && behaviour.IsCreated && behaviour.IsAlive)
+            if (components[i] is Behaviour behaviour && ContactReceiver.HooksOf(behaviour.GetType()) != ContactHooks.None)
             {
-                into.Add(new Receiver(behaviour));
+                count++;
             }
         }
+        var receivers = count == 0 ? Array.Empty<ContactReceiver>() : new ContactReceiver[count];
+        count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+            {
+                var hooks = ContactReceiver.HooksOf(behaviour.GetType());
+                if (hooks != ContactHooks.None)
+                {
+                    receivers[count++] = new ContactReceiver(behaviour, hooks);
+                }
+            }
+        }
+        cache = receivers;
+        version = sceneObject.ComponentsVersion;
+        return receivers;
     }
 
     // ----- endpoints -----
@@ -980,6 +1219,15 @@ public sealed class PhysicsWorld
             }
         }
         _endpointCount = write;
+        // Pairs of a collider that left go with it, without an exit (see the class comment).
+        for (int place = _pairs.Count - 1; place >= 0; place--)
+        {
+            ref readonly var pair = ref _pairs[place];
+            if (!hot[pair.ProxyA].Alive || !hot[pair.ProxyB].Alive)
+            {
+                _pairs.RemoveAt(place);
+            }
+        }
         foreach (int proxy in _releasedProxies)
         {
             _hot[proxy] = default;
@@ -1020,18 +1268,27 @@ public sealed class PhysicsWorld
         Chain,
     }
 
-    /// <summary>What the sweep reads of a collider: no references, so it packs tightly and sorts nothing else.</summary>
+    /// <summary>What the sweep and the pair set read of a collider: no references, so it packs tightly.</summary>
     private struct ProxyHot
     {
         public Vector3 Min;
         public Vector3 Max;
+        public Vector3 Center;
+        public float Radius;
         public int Group;
         public int ActiveSlot;
+        public int BodyId;
+        public int Id;
+        public int Epoch;
+        public HotKind Kind;
+        public bool Fresh;
         public bool Valid;
-        public bool AlignedBox;
         public bool Trigger;
         public bool Alive;
     }
+
+    /// <summary>Shapes whose overlap the proxy alone can tell: its bounds are the box, or it holds the sphere.</summary>
+    private enum HotKind : byte { Other, AlignedBox, Sphere }
 
     /// <summary>What the refresh pass keeps of a collider to tell whether, and how, its shape changed.</summary>
     private struct ProxyCold
@@ -1115,28 +1372,18 @@ public sealed class PhysicsWorld
         public int ActiveSlot = -1;
     }
 
-    private struct PairState
-    {
-        public Collider A;
-        public Collider B;
-        public int EpochA;
-        public int EpochB;
-        public int Stamp;
-        public bool Trigger;
-    }
-
     private enum ContactKind : byte { TriggerEnter, TriggerExit, CollisionEnter }
 
     private readonly struct ContactEvent
     {
-        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, in ContactInfo contact, Vector3 relativeVelocity)
+        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, int epochA, int epochB, in ContactInfo contact, Vector3 relativeVelocity)
         {
             Kind = kind;
             Key = key;
             A = a;
             B = b;
-            EpochA = a.Epoch;
-            EpochB = b.Epoch;
+            EpochA = epochA;
+            EpochB = epochB;
             Point = contact.Point;
             Normal = contact.Normal;
             RelativeVelocity = relativeVelocity;
@@ -1159,6 +1406,4 @@ public sealed class PhysicsWorld
 
     private readonly record struct Resolution(PhysicsBody Body, Vector3 Normal, float Depth);
 
-    /// <summary>A behaviour in a struct, so that the list stores it without a covariance check.</summary>
-    private readonly record struct Receiver(Behaviour Behaviour);
 }
