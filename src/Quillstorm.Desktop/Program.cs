@@ -4,17 +4,15 @@ using Quillstorm.Desktop.Hosting;
 using Quillstorm.Desktop.Showcase;
 using Quillstorm.Engine.Diagnostics;
 using Quillstorm.Engine.Scenes;
+using Quillstorm.Game.Scenes;
 
 namespace Quillstorm.Desktop;
 
 /// <summary>The executable: reads the command line and runs the game in a window, headless, or a subcommand.</summary>
 public static class Program
 {
-    /// <summary>
-    /// The build list the desktop boots (scene 0 first). The render showcase until the game's scenes are wired in
-    /// here; <c>--showcase</c> always shows the showcase.
-    /// </summary>
-    public static Func<IReadOnlyList<SceneDefinition>> Scenes { get; set; } = ShowcaseScene.BuildList;
+    /// <summary>The build list the desktop boots (scene 0 first); <c>--showcase</c> shows the render showcase instead.</summary>
+    public static Func<IReadOnlyList<SceneDefinition>> Scenes { get; set; } = () => GameScenes.BuildList(GameContent.LoadDefault());
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -46,6 +44,12 @@ public static class Program
             return options.Headless
                 ? HeadlessHost.Run(options, scenes, output)
                 : RunInWindow(options, scenes, output, errors);
+        }
+        catch (GameContentException exception)
+        {
+            // The game never starts on layouts that failed validation.
+            errors.WriteLine($"quillstorm: {exception.Message}");
+            return 1;
         }
         catch (Exception exception)
         {

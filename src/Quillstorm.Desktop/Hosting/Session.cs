@@ -5,6 +5,9 @@ using Quillstorm.Engine.Platform;
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Engine.Scenes;
 using Quillstorm.Engine.Storage;
+using Quillstorm.Game.Autoplay;
+using Quillstorm.Game.GameFlow;
+using Quillstorm.Services.Journals;
 
 namespace Quillstorm.Desktop.Hosting;
 
@@ -14,10 +17,14 @@ namespace Quillstorm.Desktop.Hosting;
 /// </summary>
 public sealed class Session : IDisposable
 {
+    private readonly RunDriver _driver;
+
     private Session(GameLoop loop, LaunchOptions options)
     {
         Loop = loop;
         Options = options;
+        _driver = new RunDriver(options.Levels ?? 0);
+        _driver.AddSummaryFields(loop.Summary);
     }
 
     public GameLoop Loop { get; }
@@ -35,10 +42,16 @@ public sealed class Session : IDisposable
         {
             throw new InvalidOperationException("The build list has no scenes to start with.");
         }
+        string dataFolder = DataFolder.Resolve(options.DataDirectory);
+        SessionLog.Reset();
+        var preferences = OpenPreferences(dataFolder);
+        // The service stand-ins write their journals beside the preferences, when there is a folder to write in.
+        ServiceJournals.UseFolder(preferences is JsonPreferenceStore ? dataFolder : null);
         var loop = new GameLoop(new GameLoopOptions
         {
-            Preferences = OpenPreferences(options.DataDirectory),
-            Input = input,
+            Preferences = preferences,
+            // The bot plays through the same input a player has.
+            Input = options.Autoplay ? new AutoplayPilot() : input,
             BuildList = scenes,
             Seed = options.Seed ?? Environment.TickCount,
         });
@@ -52,6 +65,7 @@ public sealed class Session : IDisposable
     {
         Loop.RunFrame(realDelta);
         FramesRun++;
+        _driver.AfterFrame(Loop);
     }
 
     /// <summary>One frame of the headless runner's fixed length.</summary>
@@ -59,6 +73,7 @@ public sealed class Session : IDisposable
     {
         runner.RunFrame();
         FramesRun++;
+        _driver.AfterFrame(Loop);
     }
 
     public void ReportHostException(Exception exception)
@@ -75,11 +90,8 @@ public sealed class Session : IDisposable
     {
         get
         {
-            if (Loop.QuitRequested || (Options.Frames is int frames && FramesRun >= frames))
-            {
-                return true;
-            }
-            return Options.Levels is int levels && Loop.Summary.TryGetNumber("levelsPlayed", out double played) && played >= levels;
+            // The run driver asks the loop to quit once the levels asked for are done.
+            return Loop.QuitRequested || (Options.Frames is int frames && FramesRun >= frames);
         }
     }
 
@@ -88,9 +100,8 @@ public sealed class Session : IDisposable
     /// <summary>Flushes the preferences; the loop stays readable for the summary.</summary>
     public void Dispose() => Loop.Dispose();
 
-    private static IPreferenceStore OpenPreferences(string? folder)
+    private static IPreferenceStore OpenPreferences(string path)
     {
-        string path = DataFolder.Resolve(folder);
         try
         {
             return new JsonPreferenceStore(path);

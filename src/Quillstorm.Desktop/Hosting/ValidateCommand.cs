@@ -1,17 +1,13 @@
+using Quillstorm.Game.Scenes.Levels;
+
 namespace Quillstorm.Desktop.Hosting;
 
-/// <summary>
-/// The `validate` subcommand. Level validation lives with the game's level loading; until that exists, this is
-/// the one place that answers for it.
-/// </summary>
+/// <summary>The `validate` subcommand: checks level layouts and prints one line per problem.</summary>
 public static class ValidateCommand
 {
     public static int Run(IReadOnlyList<string> files, TextWriter output, TextWriter errors)
     {
-        // Switch to: return Quillstorm.Game.Scenes.Levels.LevelValidation.Run(files, output);
-        _ = files;
-        _ = output;
-        errors.WriteLine("quillstorm: validate is not available in this build.");
-        return 1;
+        _ = errors;
+        return LevelValidation.Run(files, output);
     }
 }

@@ -66,6 +66,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Bumped whenever a component is added or removed; lets caches of the component list skip work.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void KeepAcrossSceneLoads()
@@ -214,7 +217,11 @@ public sealed class SceneObject
         RefreshHierarchyActivity();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
 
     /// <summary>Called by the world when the object is destroyed; ends every component.</summary>
     internal void EndLife()
@@ -247,6 +254,7 @@ public sealed class SceneObject
         }
         component.Bind(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (ActiveInHierarchy)
         {
             component.Create();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillstorm.Engine.Core;
 
 namespace Quillstorm.Engine.Physics;
 
@@ -29,9 +28,9 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    private protected override void BuildShape(Transform transform, ref ShapeData shape)
+    private protected override void BuildShape(in Pose pose, ref ShapeData shape)
     {
-        var scale = Vector3.Abs(transform.LossyScale);
-        shape.SetBox(transform.TransformPoint(_center), transform.Rotation, Vector3.Abs(_size) * scale * 0.5f);
+        var scale = Vector3.Abs(pose.LossyScale);
+        shape.SetBox(pose.TransformPoint(_center), pose.Rotation, Vector3.Abs(_size) * scale * 0.5f);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillstorm.Engine.Core;
 
 namespace Quillstorm.Engine.Physics;
 
@@ -60,10 +59,10 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    private protected override void BuildShape(Transform transform, ref ShapeData shape)
+    private protected override void BuildShape(in Pose pose, ref ShapeData shape)
     {
-        var scale = transform.LossyScale;
-        Geometry.Axes(transform.Rotation, out var x, out var y, out var z);
+        var scale = pose.LossyScale;
+        Geometry.Axes(pose.Rotation, out var x, out var y, out var z);
         Vector3 axis;
         float along;
         float across;
@@ -87,7 +86,7 @@ public sealed class CapsuleCollider : Collider
         }
         float radius = MathF.Abs(_radius) * across;
         float halfCore = MathF.Max(0f, MathF.Abs(_height) * along * 0.5f - radius);
-        var center = transform.TransformPoint(_center);
+        var center = pose.TransformPoint(_center);
         shape.SetRound(center - axis * halfCore, center + axis * halfCore, radius);
     }
 }

@@ -10,27 +10,37 @@ namespace Quillstorm.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    // Kept up to date by RefreshShape, used by the physics world and the raycasts.
-    internal ShapeData Shape;
-    private int _shapeVersion = 1;
-    private int _builtShapeVersion;
-    private int _builtTransformVersion;
+    private Transform? _transform;
+    private bool _isTrigger;
 
-    // Bookkeeping of the physics world.
+    /// <summary>The world shape; up to date after <see cref="RefreshShape"/>.</summary>
+    internal ShapeData Shape;
+
+    // Bookkeeping of the physics world, which keeps the rest of what it knows in its proxy arrays.
     internal int Id;
     internal int Slot = -1;
     internal int Epoch;
-    internal bool InSweep;
-    internal int ActiveSlot = -1;
+    internal int Proxy = -1;
     internal PhysicsBody? Body;
-    internal int BodyEpoch = -1;
-    internal int BodyTransformVersion;
+    internal ContactReceiver[]? Receivers;
+    internal int ReceiversVersion;
 
     private protected Collider()
     {
     }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (Proxy >= 0)
+            {
+                Loop.Physics.OnTriggerFlagChanged(this);
+            }
+        }
+    }
 
     /// <summary>The nearest physics body up the parents (this object included), if any.</summary>
     public PhysicsBody? AttachedBody => GetComponentInParent<PhysicsBody>();
@@ -45,6 +55,9 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>The object's transform, looked up once (a component never changes objects).</summary>
+    internal Transform OwnTransform => _transform ??= Transform;
+
     protected override void OnEnabled() => Loop.Physics.Register(this);
 
     protected override void OnDisabled() => Loop.Physics.Unregister(this);
@@ -57,22 +70,31 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Call from a shape parameter's setter.</summary>
-    private protected void ShapeChanged() => _shapeVersion++;
+    private protected void ShapeChanged()
+    {
+        if (Proxy >= 0)
+        {
+            Loop.Physics.OnShapeChanged(this);
+        }
+    }
 
-    /// <summary>Fills <paramref name="shape"/> with the world-space shape for the transform as it is now.</summary>
-    private protected abstract void BuildShape(Transform transform, ref ShapeData shape);
+    /// <summary>Fills <paramref name="shape"/> with the world-space shape for the object's pose.</summary>
+    private protected abstract void BuildShape(in Pose pose, ref ShapeData shape);
 
-    /// <summary>Rebuilds the world shape if the transform or a shape parameter changed since it was last built.</summary>
+    /// <summary>Builds <see cref="Shape"/> from scratch for the given pose.</summary>
+    internal void Build(in Pose pose) => BuildShape(pose, ref Shape);
+
+    /// <summary>Brings <see cref="Shape"/> up to date with the transform as it is now.</summary>
     internal void RefreshShape()
     {
-        var transform = Transform;
-        if (transform.Version == _builtTransformVersion && _shapeVersion == _builtShapeVersion)
+        if (Proxy >= 0)
         {
+            Loop.Physics.RefreshShape(this);
             return;
         }
-        BuildShape(transform, ref Shape);
-        _builtTransformVersion = transform.Version;
-        _builtShapeVersion = _shapeVersion;
+        // Not in the world (disabled or hidden): nothing caches it, build it afresh.
+        var transform = OwnTransform;
+        Build(new Pose(transform.Parent, transform.LocalPosition, transform.LocalRotation, transform.LocalScale));
     }
 
     private protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -41,7 +41,153 @@ internal static class Geometry
             contact.Normal = -contact.Normal;
             return hit;
         }
-        return a.AxisAligned && b.AxisAligned ? AlignedBoxBox(a, b, out contact) : BoxBox(a, b, out contact);
+        return a.AxisAligned && b.AxisAligned ? AlignedBoxBox(a, b, out contact) : BoxBox(a, b, true, out contact);
+    }
+
+    /// <summary>True when the shapes overlap or touch; no contact is worked out (what a trigger needs).</summary>
+    public static bool Touches(in ShapeData a, in ShapeData b)
+    {
+        if (a.Kind == ShapeKind.Round)
+        {
+            return b.Kind == ShapeKind.Round ? RoundRound(a, b, out _) : RoundTouchesBox(a, b);
+        }
+        if (b.Kind == ShapeKind.Round)
+        {
+            return RoundTouchesBox(b, a);
+        }
+        return (a.AxisAligned && b.AxisAligned) ? a.Bounds.Intersects(b.Bounds) : BoxBox(a, b, false, out _);
+    }
+
+    /// <summary>Whether a sphere touches an oriented box.</summary>
+    public static bool SphereTouchesBox(Vector3 center, float radius, in ShapeData box)
+    {
+        var local = ToLocal(box, center);
+        return (local - Vector3.Clamp(local, -box.Half, box.Half)).LengthSquared() <= radius * radius;
+    }
+
+    /// <summary>
+    /// Whether an axis-aligned box touches an oriented box: the separating-axis test with the first box's axes being
+    /// the world axes, unrolled, stopping at the first axis that separates them.
+    /// </summary>
+    public static bool AabbTouchesBox(Vector3 min, Vector3 max, in ShapeData box)
+    {
+        var a = (max - min) * 0.5f;
+        var t = box.Center - (min + max) * 0.5f;
+        var b = box.Half;
+        // r[i, j] = world axis i · box axis j, that is component i of box axis j.
+        float r00 = box.Axis0.X, r01 = box.Axis1.X, r02 = box.Axis2.X;
+        float r10 = box.Axis0.Y, r11 = box.Axis1.Y, r12 = box.Axis2.Y;
+        float r20 = box.Axis0.Z, r21 = box.Axis1.Z, r22 = box.Axis2.Z;
+        const float e = 1e-6f;
+        float q00 = MathF.Abs(r00) + e, q01 = MathF.Abs(r01) + e, q02 = MathF.Abs(r02) + e;
+        float q10 = MathF.Abs(r10) + e, q11 = MathF.Abs(r11) + e, q12 = MathF.Abs(r12) + e;
+        float q20 = MathF.Abs(r20) + e, q21 = MathF.Abs(r21) + e, q22 = MathF.Abs(r22) + e;
+
+        if (MathF.Abs(t.X) > a.X + b.X * q00 + b.Y * q01 + b.Z * q02)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.Y) > a.Y + b.X * q10 + b.Y * q11 + b.Z * q12)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.Z) > a.Z + b.X * q20 + b.Y * q21 + b.Z * q22)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.X * r00 + t.Y * r10 + t.Z * r20) > a.X * q00 + a.Y * q10 + a.Z * q20 + b.X)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.X * r01 + t.Y * r11 + t.Z * r21) > a.X * q01 + a.Y * q11 + a.Z * q21 + b.Y)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.X * r02 + t.Y * r12 + t.Z * r22) > a.X * q02 + a.Y * q12 + a.Z * q22 + b.Z)
+        {
+            return false;
+        }
+        // World axis i × box axis j.
+        if (MathF.Abs(t.Z * r10 - t.Y * r20) > a.Y * q20 + a.Z * q10 + b.Y * q02 + b.Z * q01)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.Z * r11 - t.Y * r21) > a.Y * q21 + a.Z * q11 + b.X * q02 + b.Z * q00)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.Z * r12 - t.Y * r22) > a.Y * q22 + a.Z * q12 + b.X * q01 + b.Y * q00)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.X * r20 - t.Z * r00) > a.X * q20 + a.Z * q00 + b.Y * q12 + b.Z * q11)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.X * r21 - t.Z * r01) > a.X * q21 + a.Z * q01 + b.X * q12 + b.Z * q10)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.X * r22 - t.Z * r02) > a.X * q22 + a.Z * q02 + b.X * q11 + b.Y * q10)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.Y * r00 - t.X * r10) > a.X * q10 + a.Y * q00 + b.Y * q22 + b.Z * q21)
+        {
+            return false;
+        }
+        if (MathF.Abs(t.Y * r01 - t.X * r11) > a.X * q11 + a.Y * q01 + b.X * q22 + b.Z * q20)
+        {
+            return false;
+        }
+        return MathF.Abs(t.Y * r02 - t.X * r12) <= a.X * q12 + a.Y * q02 + b.X * q21 + b.Y * q20;
+    }
+
+    private static bool RoundTouchesBox(in ShapeData round, in ShapeData box)
+    {
+        var h = box.Half;
+        var p0 = ToLocal(box, round.P0);
+        float r = round.Radius;
+        if (round.P0 == round.P1)
+        {
+            return (p0 - Vector3.Clamp(p0, -h, h)).LengthSquared() <= r * r;
+        }
+        var p1 = ToLocal(box, round.P1);
+        if (SegmentTouchesBox(p0, p1, h))
+        {
+            return true;
+        }
+        return SegmentBoxDistanceSquared(p0, p1, h, out _, out _) <= r * r;
+    }
+
+    /// <summary>Squared distance between a segment outside the box [-h, h] and the box, with the nearest points.</summary>
+    private static float SegmentBoxDistanceSquared(Vector3 p0, Vector3 p1, Vector3 h, out Vector3 onSegment, out Vector3 onBox)
+    {
+        // The nearest pair is an end of the segment against the box, or the segment against one of the twelve edges.
+        var q0 = Vector3.Clamp(p0, -h, h);
+        float best = (p0 - q0).LengthSquared();
+        onSegment = p0;
+        onBox = q0;
+        var q1 = Vector3.Clamp(p1, -h, h);
+        float d1 = (p1 - q1).LengthSquared();
+        if (d1 < best)
+        {
+            best = d1;
+            onSegment = p1;
+            onBox = q1;
+        }
+        for (int edge = 0; edge < 12; edge++)
+        {
+            BoxEdge(h, edge, out var e0, out var e1);
+            float d = ClosestSegmentSegment(p0, p1, e0, e1, out var c, out var e);
+            if (d < best)
+            {
+                best = d;
+                onSegment = c;
+                onBox = e;
+            }
+        }
+        return best;
     }
 
     private static bool RoundRound(in ShapeData a, in ShapeData b, out ContactInfo contact)
@@ -83,33 +229,18 @@ internal static class Geometry
         bool coreInside = isPoint ? InsideBox(p0, h) : SegmentTouchesBox(p0, p1, h);
         if (!coreInside)
         {
-            // The core is outside the box: the nearest pair is an end of the core against the box, or the core
-            // against one of the box's twelve edges.
-            var q0 = Vector3.Clamp(p0, -h, h);
-            float best = (p0 - q0).LengthSquared();
-            var onCore = p0;
-            var onBox = q0;
-            if (!isPoint)
+            Vector3 onCore;
+            Vector3 onBox;
+            float best;
+            if (isPoint)
             {
-                var q1 = Vector3.Clamp(p1, -h, h);
-                float d1 = (p1 - q1).LengthSquared();
-                if (d1 < best)
-                {
-                    best = d1;
-                    onCore = p1;
-                    onBox = q1;
-                }
-                for (int edge = 0; edge < 12; edge++)
-                {
-                    BoxEdge(h, edge, out var e0, out var e1);
-                    float d = ClosestSegmentSegment(p0, p1, e0, e1, out var c, out var e);
-                    if (d < best)
-                    {
-                        best = d;
-                        onCore = c;
-                        onBox = e;
-                    }
-                }
+                onCore = p0;
+                onBox = Vector3.Clamp(p0, -h, h);
+                best = (p0 - onBox).LengthSquared();
+            }
+            else
+            {
+                best = SegmentBoxDistanceSquared(p0, p1, h, out onCore, out onBox);
             }
             if (best > r * r)
             {
@@ -211,61 +342,118 @@ internal static class Geometry
         return true;
     }
 
-    private static bool BoxBox(in ShapeData a, in ShapeData b, out ContactInfo contact)
+    /// <summary>
+    /// Separating axes between two oriented boxes (Gottschalk's test as in Ericson, 4.4.1): the faces of each and
+    /// the nine edge pairs, all in the first box's frame. With <paramref name="needContact"/> the shallowest axis gives
+    /// the push; without it the test stops at the first separating axis and otherwise just says yes.
+    /// </summary>
+    private static bool BoxBox(in ShapeData a, in ShapeData b, bool needContact, out ContactInfo contact)
     {
         contact = default;
+        Span<float> r = stackalloc float[9];
+        Span<float> absR = stackalloc float[9];
+        Span<float> ha = stackalloc float[3];
+        Span<float> hb = stackalloc float[3];
+        Span<float> t = stackalloc float[3];
+        ha[0] = a.Half.X;
+        ha[1] = a.Half.Y;
+        ha[2] = a.Half.Z;
+        hb[0] = b.Half.X;
+        hb[1] = b.Half.Y;
+        hb[2] = b.Half.Z;
+        for (int i = 0; i < 3; i++)
+        {
+            var ai = AxisOf(a, i);
+            for (int j = 0; j < 3; j++)
+            {
+                float value = Vector3.Dot(ai, AxisOf(b, j));
+                r[i * 3 + j] = value;
+                // The epsilon keeps near-parallel edge pairs from making a false separating axis.
+                absR[i * 3 + j] = MathF.Abs(value) + 1e-6f;
+            }
+        }
         var between = b.Center - a.Center;
+        t[0] = Vector3.Dot(between, a.Axis0);
+        t[1] = Vector3.Dot(between, a.Axis1);
+        t[2] = Vector3.Dot(between, a.Axis2);
+
         float bestDepth = float.PositiveInfinity;
         var bestNormal = Vector3.UnitY;
-        for (int i = 0; i < 15; i++)
+        // The first box's faces.
+        for (int i = 0; i < 3; i++)
         {
-            Vector3 axis;
-            if (i < 3)
-            {
-                axis = AxisOf(a, i);
-            }
-            else if (i < 6)
-            {
-                axis = AxisOf(b, i - 3);
-            }
-            else
-            {
-                axis = Vector3.Cross(AxisOf(a, (i - 6) / 3), AxisOf(b, (i - 6) % 3));
-                float lengthSquared = axis.LengthSquared();
-                if (lengthSquared < 1e-10f)
-                {
-                    continue;
-                }
-                axis /= MathF.Sqrt(lengthSquared);
-            }
-            float reachA = Reach(a, axis);
-            float reachB = Reach(b, axis);
-            float distance = Vector3.Dot(between, axis);
-            float depth = reachA + reachB - MathF.Abs(distance);
+            float reach = ha[i] + hb[0] * absR[i * 3] + hb[1] * absR[i * 3 + 1] + hb[2] * absR[i * 3 + 2];
+            float depth = reach - MathF.Abs(t[i]);
             if (depth < 0f)
             {
                 return false;
             }
-            if (i >= 6)
+            if (depth < bestDepth)
             {
-                depth = depth * 1.02f + 1e-4f;
+                bestDepth = depth;
+                bestNormal = t[i] > 0f ? -AxisOf(a, i) : AxisOf(a, i);
+            }
+        }
+        // The second box's faces.
+        for (int j = 0; j < 3; j++)
+        {
+            float reach = ha[0] * absR[j] + ha[1] * absR[3 + j] + ha[2] * absR[6 + j] + hb[j];
+            float distance = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
+            float depth = reach - MathF.Abs(distance);
+            if (depth < 0f)
+            {
+                return false;
             }
             if (depth < bestDepth)
             {
                 bestDepth = depth;
-                bestNormal = distance > 0f ? -axis : axis;
+                bestNormal = distance > 0f ? -AxisOf(b, j) : AxisOf(b, j);
             }
         }
-        contact.Normal = bestNormal;
-        contact.Depth = bestDepth;
-        contact.Point = (ClosestPointOnBox(a, b.Center) + ClosestPointOnBox(b, a.Center)) * 0.5f;
+        // Edge against edge: the axis is the cross product of a's axis i and b's axis j, of length sin(angle).
+        for (int i = 0; i < 3; i++)
+        {
+            int i1 = (i + 1) % 3;
+            int i2 = (i + 2) % 3;
+            for (int j = 0; j < 3; j++)
+            {
+                int j1 = (j + 1) % 3;
+                int j2 = (j + 2) % 3;
+                float reach = ha[i1] * absR[i2 * 3 + j] + ha[i2] * absR[i1 * 3 + j] + hb[j1] * absR[i * 3 + j2] + hb[j2] * absR[i * 3 + j1];
+                float distance = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
+                float gap = reach - MathF.Abs(distance);
+                if (gap < 0f)
+                {
+                    return false;
+                }
+                if (!needContact)
+                {
+                    continue;
+                }
+                float rij = r[i * 3 + j];
+                float length = MathF.Sqrt(MathF.Max(0f, 1f - rij * rij));
+                if (length < 1e-3f)
+                {
+                    continue;
+                }
+                // Prefer faces over edge axes when they are about as good, for steadier resting contacts.
+                float depth = gap / length * 1.02f + 1e-4f;
+                if (depth < bestDepth)
+                {
+                    bestDepth = depth;
+                    var axis = Vector3.Cross(AxisOf(a, i), AxisOf(b, j)) / length;
+                    bestNormal = distance > 0f ? -axis : axis;
+                }
+            }
+        }
+        if (needContact)
+        {
+            contact.Normal = bestNormal;
+            contact.Depth = bestDepth;
+            contact.Point = (ClosestPointOnBox(a, b.Center) + ClosestPointOnBox(b, a.Center)) * 0.5f;
+        }
         return true;
     }
-
-    private static float Reach(in ShapeData box, Vector3 axis) =>
-        box.Half.X * MathF.Abs(Vector3.Dot(box.Axis0, axis)) +
-        box.Half.Y * MathF.Abs(Vector3.Dot(box.Axis1, axis)) +
-        box.Half.Z * MathF.Abs(Vector3.Dot(box.Axis2, axis));
 
     private static Vector3 AxisOf(in ShapeData box, int index) => index == 0 ? box.Axis0 : index == 1 ? box.Axis1 : box.Axis2;
 

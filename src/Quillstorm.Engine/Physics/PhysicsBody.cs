@@ -16,8 +16,11 @@ public sealed class PhysicsBody : Behaviour
 
     // Bookkeeping of the physics world.
     internal int Slot = -1;
-    internal readonly List<Collider> SweepActive = new(4);
-    internal int SweepSlot = -1;
+    internal ContactReceiver[]? Receivers;
+    internal int ReceiversVersion;
+    internal int SweepId;
+    internal int GroupStamp = -1;
+    internal int GroupIndex = -1;
     internal Vector3 PendingAcceleration;
     internal Vector3 PendingVelocityChange;
     internal Vector3 PendingAngularAcceleration;

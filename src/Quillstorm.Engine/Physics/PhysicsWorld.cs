@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Quillstorm.Engine.Core;
 
@@ -7,7 +8,7 @@ namespace Quillstorm.Engine.Physics;
 /// <summary>
 /// The colliders and bodies of the running loop, stepped once per fixed step.
 /// <para>
-/// A step integrates the moving bodies, brings every collider's world shape up to date (only those whose transform
+/// A step integrates the moving bodies, brings every collider's world bounds up to date (only those whose transform
 /// or parameters changed), finds the overlapping pairs, pushes moving bodies out of what holds them, and then
 /// compares the pair set with the previous step's to send the contact callbacks. Nothing is called back before the
 /// pair set is complete: the step collects first and dispatches last.
@@ -16,7 +17,10 @@ namespace Quillstorm.Engine.Physics;
 /// Pairs are found by sort and sweep along Z: the colliders' Z intervals live in one array of endpoints that stays
 /// sorted between steps (an insertion sort costs little when things move a little), and a sweep over it meets each
 /// collider only with those whose Z interval it overlaps. Colliders of one body are kept apart in the sweep so that
-/// a crowd under one body costs nothing against itself. A step allocates nothing once the lists have grown to fit.
+/// a crowd under one body costs nothing against itself. What the broad phase needs of each collider lives in compact
+/// proxy arrays; a collider whose parent only moved is moved by the parent's translation without touching the
+/// collider, and its full shape is worked out only when a narrow test or a query needs it. A step allocates nothing
+/// once the lists have grown to fit.
 /// </para>
 /// <para>
 /// A pair is eligible when at least one side has a body and the two sides have different bodies. A pair with a
@@ -45,18 +49,31 @@ public sealed class PhysicsWorld
 
     private readonly List<Collider> _colliders = new(1024);
     private readonly List<PhysicsBody> _bodies = new(64);
-    private readonly List<Collider> _activeStatic = new(256);
-    private readonly List<PhysicsBody> _activeBodies = new(64);
-    private readonly Dictionary<long, PairState> _pairs = new(PairCapacity);
-    private readonly List<ContactEvent> _enters = new(1024);
-    private readonly List<ContactEvent> _exits = new(1024);
-    private readonly List<Resolution> _resolutions = new(256);
-    private readonly List<PhysicsBody> _pushed = new(64);
-    private readonly List<Behaviour> _receivers = new(16);
+
+    // One proxy per registered collider: the broad phase reads only the hot part, the refresh pass only the cold one.
+    private ProxyHot[] _hot = new ProxyHot[1024];
+    private ProxyCold[] _cold = new ProxyCold[1024];
+    private int _proxyCount;
+    private readonly Stack<int> _freeProxies = new(64);
+    private readonly List<int> _releasedProxies = new(64);
+
     private Endpoint[] _endpoints = new Endpoint[2048];
     private int _endpointCount;
     private int _appendedSinceSort;
     private bool _endpointsStale;
+
+    private readonly IntList _activeStatic = new(256);
+    private GroupList[] _groups = CreateGroups(16, 0);
+    private bool _zPairsStale;
+    private int _nextBodyId;
+    private readonly IntList _activeGroups = new(16);
+
+    // The pairs whose Z intervals overlap and that may meet, each knowing whether it touched at the last step.
+    private readonly PairTable _pairs = new(PairCapacity);
+    private readonly List<ContactEvent> _enters = new(1024);
+    private readonly List<ContactEvent> _exits = new(1024);
+    private readonly List<Resolution> _resolutions = new(256);
+    private readonly List<PhysicsBody> _pushed = new(64);
     private int _nextId;
     private int _bodyEpoch;
     private int _stamp;
@@ -70,11 +87,27 @@ public sealed class PhysicsWorld
     /// <summary>Enabled bodies on active objects.</summary>
     public int BodyCount => _bodies.Count;
 
-    /// <summary>Pairs that overlapped at the end of the last step.</summary>
-    public int PairCount => _pairs.Count;
+    /// <summary>Pairs that touched at the last step.</summary>
+    public int PairCount
+    {
+        get
+        {
+            int touching = 0;
+            for (int place = 0; place < _pairs.Count; place++)
+            {
+                if (_pairs[place].Touching)
+                {
+                    touching++;
+                }
+            }
+            return touching;
+        }
+    }
 
     /// <summary>Steps run so far.</summary>
     public int StepCount => _stamp;
+
+    // ----- registration -----
 
     internal void Register(Collider collider)
     {
@@ -88,12 +121,12 @@ public sealed class PhysicsWorld
         }
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
-        if (!collider.InSweep)
-        {
-            collider.InSweep = true;
-            AppendEndpoint(collider, false);
-            AppendEndpoint(collider, true);
-        }
+        int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
+        _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
+        _cold[proxy] = new ProxyCold { Collider = collider, Transform = collider.OwnTransform, NeedsBuild = true, BodyEpoch = -1 };
+        collider.Proxy = proxy;
+        AppendEndpoint(proxy, false);
+        AppendEndpoint(proxy, true);
     }
 
     internal void Unregister(Collider collider)
@@ -106,7 +139,12 @@ public sealed class PhysicsWorld
         RemoveAt(_colliders, slot, static (c, s) => c.Slot = s);
         collider.Slot = -1;
         collider.Epoch++;
-        // Its endpoints leave the sweep array at the start of the next step (one pass keeps the array sorted).
+        // Its shape may still wait for a pending move; the collider builds its own from now on.
+        // The proxy's endpoints leave the sweep array at the start of the next step (one pass keeps the array
+        // sorted); only then can the proxy be used again.
+        _hot[collider.Proxy].Alive = false;
+        _releasedProxies.Add(collider.Proxy);
+        collider.Proxy = -1;
         _endpointsStale = true;
     }
 
@@ -137,6 +175,29 @@ public sealed class PhysicsWorld
     /// <summary>A body was created or destroyed somewhere: every collider looks up its body again.</summary>
     internal void BodiesChanged() => _bodyEpoch++;
 
+    internal void OnShapeChanged(Collider collider) => _cold[collider.Proxy].NeedsBuild = true;
+
+    internal void OnTriggerFlagChanged(Collider collider) => _hot[collider.Proxy].Trigger = collider.IsTrigger;
+
+    /// <summary>Brings a registered collider's shape up to date with its transform as it is now.</summary>
+    internal void RefreshShape(Collider collider)
+    {
+        var cache = default(ParentCache);
+        int proxy = collider.Proxy;
+        UpdateProxy(proxy, ref cache);
+        Materialize(proxy);
+    }
+
+    private int NewProxy()
+    {
+        if (_proxyCount == _hot.Length)
+        {
+            Array.Resize(ref _hot, _hot.Length * 2);
+            Array.Resize(ref _cold, _cold.Length * 2);
+        }
+        return _proxyCount++;
+    }
+
     /// <summary>Integrates bodies and dispatches contact events for one step of <paramref name="dt"/> game seconds.</summary>
     internal void Step(float dt)
     {
@@ -153,11 +214,14 @@ public sealed class PhysicsWorld
                 CompactEndpoints();
             }
             Integrate(dt);
-            RefreshColliders();
+            RefreshProxies();
             SortEndpoints();
-            Sweep();
-            Resolve();
-            CollectExits();
+            if (_zPairsStale)
+            {
+                RebuildZPairs();
+            }
+            NarrowPhase();
+            Resolve(dt);
         }
         finally
         {
@@ -166,29 +230,30 @@ public sealed class PhysicsWorld
         Dispatch();
     }
 
+
     internal void Clear()
     {
         foreach (var collider in _colliders)
         {
             collider.Slot = -1;
+            collider.Proxy = -1;
             collider.Epoch++;
-        }
-        for (int i = 0; i < _endpointCount; i++)
-        {
-            _endpoints[i].Collider.InSweep = false;
-            _endpoints[i].Collider.ActiveSlot = -1;
         }
         foreach (var body in _bodies)
         {
             body.Slot = -1;
         }
-        Array.Clear(_endpoints, 0, _endpointCount);
+        Array.Clear(_hot, 0, _proxyCount);
+        Array.Clear(_cold, 0, _proxyCount);
+        _proxyCount = 0;
+        _freeProxies.Clear();
+        _releasedProxies.Clear();
         _endpointCount = 0;
         _endpointsStale = false;
         _colliders.Clear();
         _bodies.Clear();
         _activeStatic.Clear();
-        _activeBodies.Clear();
+        _activeGroups.Clear();
         _pairs.Clear();
         _enters.Clear();
         _exits.Clear();
@@ -207,10 +272,11 @@ public sealed class PhysicsWorld
         }
         bool found = false;
         float best = maxDistance;
+        var cache = default(ParentCache);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (RayTest(collider, origin, direction, inverse, best, layerMask, hitTriggers, out float distance, out var normal)
+            if (RayTest(collider, origin, direction, inverse, best, layerMask, hitTriggers, ref cache, out float distance, out var normal)
                 && (!found || distance < best))
             {
                 found = true;
@@ -228,10 +294,11 @@ public sealed class PhysicsWorld
         {
             return 0;
         }
+        var cache = default(ParentCache);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (RayTest(collider, origin, direction, inverse, maxDistance, layerMask, hitTriggers, out float distance, out var normal))
+            if (RayTest(collider, origin, direction, inverse, maxDistance, layerMask, hitTriggers, ref cache, out float distance, out var normal))
             {
                 results.Add(new RaycastHit(origin + direction * distance, normal, collider, distance));
             }
@@ -264,8 +331,8 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private static bool RayTest(Collider collider, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance,
-        int layerMask, bool hitTriggers, out float distance, out Vector3 normal)
+    private bool RayTest(Collider collider, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance,
+        int layerMask, bool hitTriggers, ref ParentCache cache, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
@@ -273,11 +340,15 @@ public sealed class PhysicsWorld
         {
             return false;
         }
-        collider.RefreshShape();
-        ref readonly var shape = ref collider.Shape;
-        return shape.Valid
-            && Geometry.RayMayHit(shape.Bounds, origin, inverse, maxDistance)
-            && Geometry.Ray(shape, origin, direction, maxDistance, out distance, out normal);
+        int proxy = collider.Proxy;
+        UpdateProxy(proxy, ref cache);
+        ref readonly var hot = ref _hot[proxy];
+        if (!hot.Valid || !Geometry.RayMayHit(new Bounds(hot.Min, hot.Max), origin, inverse, maxDistance))
+        {
+            return false;
+        }
+        Materialize(proxy);
+        return Geometry.Ray(collider.Shape, origin, direction, maxDistance, out distance, out normal);
     }
 
     // ----- the step -----
@@ -332,43 +403,215 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void RefreshColliders()
+    /// <summary>Brings every proxy's bounds, flags and body group up to date; endpoint values follow.</summary>
+    private void RefreshProxies()
     {
-        int epoch = _bodyEpoch;
-        for (int i = 0; i < _colliders.Count; i++)
+        var cache = default(ParentCache);
+        var hot = _hot;
+        var cold = _cold;
+        for (int i = 0; i < _proxyCount; i++)
         {
-            var collider = _colliders[i];
-            collider.RefreshShape();
-            // The body can change only when a body is created or destroyed (the epoch) or the hierarchy above the
-            // collider changes, which also bumps its transform's version.
-            int version = collider.Transform.Version;
-            if (collider.BodyEpoch != epoch || collider.BodyTransformVersion != version)
+            if (!hot[i].Alive)
             {
-                collider.Body = collider.GetComponentInParent<PhysicsBody>();
-                collider.BodyEpoch = epoch;
-                collider.BodyTransformVersion = version;
+                continue;
             }
+            UpdateProxy(i, ref cache);
+            var body = cold[i].Body;
+            int bodyId = body is null ? 0 : body.SweepId != 0 ? body.SweepId : (body.SweepId = ++_nextBodyId);
+            if (hot[i].BodyId != bodyId)
+            {
+                // A collider changed bodies: which pairs may meet changed, so the pairs are found afresh. (A new one
+                // needs nothing: its endpoints come in from the end of the array and the sort meets them with all.)
+                hot[i].BodyId = bodyId;
+                if (!hot[i].Fresh)
+                {
+                    _zPairsStale = true;
+                }
+            }
+            hot[i].Fresh = false;
         }
         var endpoints = _endpoints;
         for (int i = 0; i < _endpointCount; i++)
         {
             ref var endpoint = ref endpoints[i];
-            ref readonly var bounds = ref endpoint.Collider.Shape.Bounds;
-            endpoint.Value = endpoint.IsMax ? bounds.Max.Z : bounds.Min.Z;
+            ref readonly var proxy = ref hot[endpoint.Proxy];
+            endpoint.Value = endpoint.IsMax ? proxy.Max.Z : proxy.Min.Z;
         }
     }
 
+    /// <summary>
+    /// Brings one proxy up to date: nothing to do if neither the collider's local pose, its parent's pose nor its
+    /// parameters changed; a move of the bounds alone if only the parent's position changed; else a full build.
+    /// The body is looked up again only when something that could change it did.
+    /// </summary>
+    private void UpdateProxy(int index, ref ParentCache cache)
+    {
+        ref var cold = ref _cold[index];
+        ref var hot = ref _hot[index];
+        var transform = cold.Transform;
+        var parent = transform.Parent;
+        var localPosition = transform.LocalPosition;
+        var localRotation = transform.LocalRotation;
+        var localScale = transform.LocalScale;
+        bool rebuild = true;
+        if (!cold.NeedsBuild && parent == cold.BuiltParent
+            && localPosition == cold.BuiltLocalPosition && localRotation == cold.BuiltLocalRotation && localScale == cold.BuiltLocalScale)
+        {
+            if (parent is null || parent.Version == cold.BuiltParentVersion)
+            {
+                rebuild = false;
+            }
+            else
+            {
+                cache.Use(parent);
+                // With the parent's rotation and lossy scale as they were, the shape only moves with the parent.
+                // (A parent under a rotating, unevenly scaled ancestor can shear without either changing; shapes
+                // do not follow shear in any case.)
+                if (cache.Rotation == cold.BaseParentRotation && cache.Scale == cold.BaseParentScale)
+                {
+                    var delta = cache.Position - cold.BaseParentPosition;
+                    bool valid = cold.BaseValid && float.IsFinite(delta.X + delta.Y + delta.Z);
+                    hot.Valid = valid;
+                    hot.Min = valid ? cold.BaseMin + delta : Vector3.Zero;
+                    hot.Max = valid ? cold.BaseMax + delta : Vector3.Zero;
+                    hot.Center = cold.BaseCenter + delta;
+                    cold.PendingDelta = delta;
+                    cold.ShapeStale = true;
+                    cold.BuiltParentVersion = cache.Version;
+                    rebuild = false;
+                }
+            }
+        }
+        if (rebuild)
+        {
+            Rebuild(ref cold, ref hot, parent, localPosition, localRotation, localScale);
+        }
+        if (!BodyStillValid(ref cold, transform))
+        {
+            ResolveBody(ref cold, transform);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Rebuild(ref ProxyCold cold, ref ProxyHot hot, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    {
+        var collider = cold.Collider;
+        var pose = new Pose(parent, localPosition, localRotation, localScale);
+        collider.Build(pose);
+        ref readonly var shape = ref collider.Shape;
+        cold.NeedsBuild = false;
+        cold.ShapeStale = false;
+        cold.BuiltParent = parent;
+        // Read after the pose: building it brought the parent up to date, so any later change bumps the version.
+        cold.BuiltParentVersion = parent?.Version ?? 0;
+        cold.BuiltLocalPosition = localPosition;
+        cold.BuiltLocalRotation = localRotation;
+        cold.BuiltLocalScale = localScale;
+        cold.BaseValid = shape.Valid;
+        cold.BaseParentPosition = pose.ParentMatrix.Translation;
+        cold.BaseParentRotation = pose.ParentRotation;
+        cold.BaseParentScale = pose.ParentScale;
+        cold.BaseCenter = shape.Center;
+        cold.BaseP0 = shape.P0;
+        cold.BaseP1 = shape.P1;
+        cold.BaseMin = shape.Bounds.Min;
+        cold.BaseMax = shape.Bounds.Max;
+        hot.Valid = shape.Valid;
+        hot.Kind = shape.Kind == ShapeKind.Box
+            ? (shape.AxisAligned ? HotKind.AlignedBox : HotKind.Other)
+            : (shape.P0 == shape.P1 ? HotKind.Sphere : HotKind.Other);
+        hot.Min = shape.Bounds.Min;
+        hot.Max = shape.Bounds.Max;
+        hot.Center = shape.Center;
+        hot.Radius = shape.Radius;
+    }
+
+    /// <summary>Applies a pending move to the collider's full shape, before a narrow test or a query reads it.</summary>
+    private void Materialize(int index)
+    {
+        ref var cold = ref _cold[index];
+        if (cold.ShapeStale)
+        {
+            cold.ShapeStale = false;
+            cold.Collider.Shape.MoveFrom(cold.BaseValid, cold.BaseCenter, cold.BaseP0, cold.BaseP1, cold.BaseMin, cold.BaseMax, cold.PendingDelta);
+        }
+    }
+
+    /// <summary>Whether nothing that could change a collider's body has changed since it was looked up.</summary>
+    private bool BodyStillValid(ref ProxyCold cold, Transform transform)
+    {
+        if (cold.BodyEpoch != _bodyEpoch)
+        {
+            return false;
+        }
+        return cold.Link switch
+        {
+            BodyLink.Self => true,
+            BodyLink.Parent => transform.Parent == cold.BodyParent,
+            BodyLink.NoneAtRoot => transform.Parent is null,
+            _ => transform.Version == cold.BodyTransformVersion,
+        };
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ResolveBody(ref ProxyCold cold, Transform transform)
+    {
+        var collider = cold.Collider;
+        var body = collider.GetComponentInParent<PhysicsBody>();
+        collider.Body = body;
+        cold.Body = body;
+        cold.BodyEpoch = _bodyEpoch;
+        cold.BodyParent = transform.Parent;
+        if (body is not null && body.SceneObject == collider.SceneObject)
+        {
+            cold.Link = BodyLink.Self;
+        }
+        else if (body is not null && transform.Parent == body.Transform)
+        {
+            cold.Link = BodyLink.Parent;
+        }
+        else if (body is null && transform.Parent is null)
+        {
+            cold.Link = BodyLink.NoneAtRoot;
+        }
+        else
+        {
+            // A clean transform bumps its version on any change above it; a dirty one might not, so clean it first.
+            _ = transform.LocalToWorld;
+            cold.Link = BodyLink.Chain;
+            cold.BodyTransformVersion = transform.Version;
+        }
+    }
+
+    private static GroupList[] CreateGroups(int length, int from)
+    {
+        var groups = new GroupList[length];
+        for (int i = from; i < length; i++)
+        {
+            groups[i] = new GroupList();
+        }
+        return groups;
+    }
+
+    /// <summary>
+    /// Keeps the endpoints sorted with an insertion sort, which moves an endpoint past exactly the ones it crossed
+    /// since the last step. Only a start crossing an end can change whether two Z intervals overlap, so each such
+    /// crossing updates the set of Z-overlapping pairs; nothing else needs a sweep.
+    /// </summary>
     private void SortEndpoints()
     {
         var endpoints = _endpoints;
         int count = _endpointCount;
         if (_appendedSinceSort > 64)
         {
-            // Many new colliders at once (a scene was built): a full sort beats inserting each from the end.
+            // Many new colliders at once (a scene was built): a full sort beats inserting each from the end, and a
+            // full sweep then finds the pairs.
             Array.Sort(endpoints, 0, count, EndpointOrder.Instance);
+            _zPairsStale = true;
         }
         else
         {
+            bool track = !_zPairsStale;
             for (int i = 1; i < count; i++)
             {
                 var item = endpoints[i];
@@ -379,7 +622,12 @@ public sealed class PhysicsWorld
                 }
                 do
                 {
-                    endpoints[j + 1] = endpoints[j];
+                    var passed = endpoints[j];
+                    if (track && passed.IsMax != item.IsMax)
+                    {
+                        Crossed(item.Proxy, passed.Proxy);
+                    }
+                    endpoints[j + 1] = passed;
                     j--;
                 }
                 while (j >= 0 && EndpointOrder.Before(item, endpoints[j]));
@@ -389,189 +637,386 @@ public sealed class PhysicsWorld
         _appendedSinceSort = 0;
     }
 
-    private void Sweep()
+    /// <summary>A start of one proxy and an end of the other swapped places: their Z overlap may have begun or ended.</summary>
+    private void Crossed(int p, int q)
     {
-        var endpoints = _endpoints;
-        int count = _endpointCount;
-        for (int i = 0; i < count; i++)
+        if (p == q)
         {
-            var collider = endpoints[i].Collider;
-            if (endpoints[i].IsMax)
-            {
-                if (collider.ActiveSlot >= 0)
-                {
-                    Deactivate(collider);
-                }
-                continue;
-            }
-            if (!collider.Shape.Valid)
-            {
-                continue;
-            }
-            var body = collider.Body;
-            if (body is null)
-            {
-                // Without a body it meets only colliders that have one.
-                for (int b = 0; b < _activeBodies.Count; b++)
-                {
-                    var others = _activeBodies[b].SweepActive;
-                    for (int k = 0; k < others.Count; k++)
-                    {
-                        TestPair(collider, others[k]);
-                    }
-                }
-                collider.ActiveSlot = _activeStatic.Count;
-                _activeStatic.Add(collider);
-            }
-            else
-            {
-                for (int k = 0; k < _activeStatic.Count; k++)
-                {
-                    TestPair(collider, _activeStatic[k]);
-                }
-                for (int b = 0; b < _activeBodies.Count; b++)
-                {
-                    var other = _activeBodies[b];
-                    if (other == body)
-                    {
-                        continue;
-                    }
-                    var others = other.SweepActive;
-                    for (int k = 0; k < others.Count; k++)
-                    {
-                        TestPair(collider, others[k]);
-                    }
-                }
-                if (body.SweepActive.Count == 0)
-                {
-                    body.SweepSlot = _activeBodies.Count;
-                    _activeBodies.Add(body);
-                }
-                collider.ActiveSlot = body.SweepActive.Count;
-                body.SweepActive.Add(collider);
-            }
+            return;
         }
-        // Every start was followed by its end, so the active lists are empty again; make sure of it.
-        if (_activeStatic.Count > 0 || _activeBodies.Count > 0)
+        ref readonly var a = ref _hot[p];
+        ref readonly var b = ref _hot[q];
+        if (a.BodyId == b.BodyId)
         {
-            foreach (var collider in _activeStatic)
-            {
-                collider.ActiveSlot = -1;
-            }
-            _activeStatic.Clear();
-            foreach (var body in _activeBodies)
-            {
-                foreach (var collider in body.SweepActive)
-                {
-                    collider.ActiveSlot = -1;
-                }
-                body.SweepActive.Clear();
-                body.SweepSlot = -1;
-            }
-            _activeBodies.Clear();
+            // The same body, or neither has one: such colliders never meet.
+            return;
+        }
+        long key = PairKey(p, q);
+        if (a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z)
+        {
+            AddZPair(key, p, q);
+        }
+        else if (_pairs.TryGet(key, out int place))
+        {
+            EndZPair(place);
         }
     }
 
-    private void Deactivate(Collider collider)
+    private static long PairKey(int p, int q) => p < q ? ((long)p << 32) | (uint)q : ((long)q << 32) | (uint)p;
+
+    private void AddZPair(long key, int p, int q)
     {
-        var body = collider.Body;
-        var list = body is null ? _activeStatic : body.SweepActive;
-        RemoveAt(list, collider.ActiveSlot, static (c, s) => c.ActiveSlot = s);
-        collider.ActiveSlot = -1;
-        if (body is not null && list.Count == 0)
+        ref var pair = ref _pairs.GetOrAdd(key, out bool existed);
+        pair.Seen = true;
+        if (!existed)
         {
-            RemoveAt(_activeBodies, body.SweepSlot, static (b, s) => b.SweepSlot = s);
-            body.SweepSlot = -1;
+            pair.ProxyA = Math.Min(p, q);
+            pair.ProxyB = Math.Max(p, q);
+        }
+    }
+
+    /// <summary>The Z intervals no longer overlap: a touching trigger pair exits; the pair leaves the set.</summary>
+    private void EndZPair(int place)
+    {
+        ref readonly var pair = ref _pairs[place];
+        if (pair.Touching && pair.Trigger)
+        {
+            _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+        }
+        _pairs.RemoveAt(place);
+    }
+
+    /// <summary>
+    /// Finds every eligible Z-overlapping pair from scratch with a sweep over the sorted endpoints (after many new
+    /// colliders, or when a collider changed bodies); pairs it no longer finds leave the set.
+    /// </summary>
+    private void RebuildZPairs()
+    {
+        _zPairsStale = false;
+        for (int place = 0; place < _pairs.Count; place++)
+        {
+            _pairs[place].Seen = false;
+        }
+        var hot = _hot;
+        var cold = _cold;
+        int stamp = _stamp;
+        int groupCount = 0;
+        for (int i = 0; i < _proxyCount; i++)
+        {
+            if (!hot[i].Alive)
+            {
+                continue;
+            }
+            var body = cold[i].Body;
+            if (body is null)
+            {
+                hot[i].Group = -1;
+                continue;
+            }
+            // Bodies with colliders get dense indices for this sweep: one open list each.
+            if (body.GroupStamp != stamp)
+            {
+                body.GroupStamp = stamp;
+                body.GroupIndex = groupCount++;
+                if (body.GroupIndex == _groups.Length)
+                {
+                    var grown = CreateGroups(_groups.Length * 2, _groups.Length);
+                    Array.Copy(_groups, grown, _groups.Length);
+                    _groups = grown;
+                }
+            }
+            hot[i].Group = body.GroupIndex;
+        }
+
+        var endpoints = _endpoints;
+        var groups = _groups;
+        var activeStatic = _activeStatic;
+        var activeGroups = _activeGroups;
+        for (int i = 0; i < _endpointCount; i++)
+        {
+            int index = endpoints[i].Proxy;
+            ref var proxy = ref hot[index];
+            if (endpoints[i].IsMax)
+            {
+                if (proxy.ActiveSlot >= 0)
+                {
+                    Close(ref proxy);
+                }
+                continue;
+            }
+            int group = proxy.Group;
+            if (group < 0)
+            {
+                // Without a body it meets only colliders that have one.
+                for (int g = 0; g < activeGroups.Count; g++)
+                {
+                    var open = groups[activeGroups[g]].Items;
+                    for (int k = 0; k < open.Count; k++)
+                    {
+                        AddZPair(PairKey(index, open[k]), index, open[k]);
+                    }
+                }
+                proxy.ActiveSlot = activeStatic.Count;
+                activeStatic.Add(index);
+            }
+            else
+            {
+                for (int k = 0; k < activeStatic.Count; k++)
+                {
+                    AddZPair(PairKey(index, activeStatic[k]), index, activeStatic[k]);
+                }
+                for (int g = 0; g < activeGroups.Count; g++)
+                {
+                    int other = activeGroups[g];
+                    if (other == group)
+                    {
+                        continue;
+                    }
+                    var open = groups[other].Items;
+                    for (int k = 0; k < open.Count; k++)
+                    {
+                        AddZPair(PairKey(index, open[k]), index, open[k]);
+                    }
+                }
+                var own = groups[group];
+                if (own.Items.Count == 0)
+                {
+                    own.ActiveSlot = activeGroups.Count;
+                    activeGroups.Add(group);
+                }
+                proxy.ActiveSlot = own.Items.Count;
+                own.Items.Add(index);
+            }
+        }
+        // Every start was followed by its end, so the open lists are empty again; make sure of it.
+        for (int k = 0; k < activeStatic.Count; k++)
+        {
+            hot[activeStatic[k]].ActiveSlot = -1;
+        }
+        activeStatic.Clear();
+        for (int g = 0; g < activeGroups.Count; g++)
+        {
+            var open = groups[activeGroups[g]];
+            for (int k = 0; k < open.Items.Count; k++)
+            {
+                hot[open.Items[k]].ActiveSlot = -1;
+            }
+            open.Items.Clear();
+            open.ActiveSlot = -1;
+        }
+        activeGroups.Clear();
+
+        // Downwards, so that the pair moved into a removed one's place has been looked at already.
+        for (int place = _pairs.Count - 1; place >= 0; place--)
+        {
+            if (!_pairs[place].Seen)
+            {
+                EndZPair(place);
+            }
+        }
+    }
+
+    /// <summary>Takes a proxy out of its open list at the end of its interval.</summary>
+    private void Close(ref ProxyHot proxy)
+    {
+        int group = proxy.Group;
+        var list = group < 0 ? _activeStatic : _groups[group].Items;
+        int moved = list.RemoveSwap(proxy.ActiveSlot);
+        if (moved >= 0)
+        {
+            _hot[moved].ActiveSlot = proxy.ActiveSlot;
+        }
+        proxy.ActiveSlot = -1;
+        if (group >= 0 && list.Count == 0)
+        {
+            var closed = _groups[group];
+            int movedGroup = _activeGroups.RemoveSwap(closed.ActiveSlot);
+            if (movedGroup >= 0)
+            {
+                _groups[movedGroup].ActiveSlot = closed.ActiveSlot;
+            }
+            closed.ActiveSlot = -1;
         }
     }
 
     /// <summary>
-    /// <paramref name="a"/> starts while <paramref name="b"/> is open, so their Z intervals overlap; the rest of the test
-    /// is here. Nothing is called back: the pair goes into the set and, if new, into the enter list.
+    /// Tests every Z-overlapping pair and compares with whether it touched last step: enters and exits go into
+    /// their lists, solid contacts of moving bodies into the resolution list. Nothing is called back.
     /// </summary>
-    private void TestPair(Collider a, Collider b)
+    private void NarrowPhase()
     {
-        ref readonly var sa = ref a.Shape;
-        ref readonly var sb = ref b.Shape;
-        if (sa.Bounds.Min.X > sb.Bounds.Max.X || sa.Bounds.Max.X < sb.Bounds.Min.X ||
-            sa.Bounds.Min.Y > sb.Bounds.Max.Y || sa.Bounds.Max.Y < sb.Bounds.Min.Y)
+        var hot = _hot;
+        for (int place = 0; place < _pairs.Count; place++)
         {
-            return;
-        }
-        bool trigger = a.IsTrigger || b.IsTrigger;
-        ContactInfo contact;
-        if (trigger && sa.AxisAligned && sb.AxisAligned)
-        {
-            // Two boxes along the world axes overlap exactly when their bounds do, and a trigger needs no contact.
-            contact = default;
-        }
-        else if (!Geometry.Overlap(sa, sb, out contact))
-        {
-            return;
-        }
-
-        // A pair is kept under the smaller id first; the normal points toward the first.
-        Collider first;
-        Collider second;
-        if (a.Id < b.Id)
-        {
-            first = a;
-            second = b;
-        }
-        else
-        {
-            first = b;
-            second = a;
-            contact.Normal = -contact.Normal;
-        }
-        long key = ((long)first.Id << 32) | (uint)second.Id;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
-        bool sameLife = existed && pair.EpochA == first.Epoch && pair.EpochB == second.Epoch;
-        bool fresh = !sameLife || pair.Trigger != trigger;
-        if (sameLife && fresh && pair.Trigger)
-        {
-            // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
-            _exits.Add(new ContactEvent(ContactKind.TriggerExit, key, first, second, contact, Vector3.Zero));
-        }
-        pair.A = first;
-        pair.B = second;
-        pair.EpochA = first.Epoch;
-        pair.EpochB = second.Epoch;
-        pair.Stamp = _stamp;
-        pair.Trigger = trigger;
-
-        if (fresh)
-        {
-            var relative = trigger ? Vector3.Zero : VelocityOf(first.Body) - VelocityOf(second.Body);
-            _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, key, first, second, contact, relative));
-        }
-        if (!trigger)
-        {
-            var firstBody = first.Body;
-            var secondBody = second.Body;
-            bool firstMoves = firstBody is not null && firstBody.IsMoving;
-            bool secondMoves = secondBody is not null && secondBody.IsMoving;
-            if (firstMoves && !secondMoves)
+            ref var pair = ref _pairs[place];
+            ref readonly var pa = ref hot[pair.ProxyA];
+            ref readonly var pb = ref hot[pair.ProxyB];
+            bool touching = pa.Valid && pb.Valid
+                && pa.Min.X <= pb.Max.X && pa.Max.X >= pb.Min.X && pa.Min.Y <= pb.Max.Y && pa.Max.Y >= pb.Min.Y;
+            bool trigger = pa.Trigger || pb.Trigger;
+            if (touching && trigger)
             {
-                _resolutions.Add(new Resolution(firstBody!, contact.Normal, contact.Depth));
+                // A trigger pair needs only a yes or no, and for spheres and boxes along the world axes the proxies
+                // know enough to say it without the colliders.
+                touching = HotTouch(pa, pb, out bool decided);
+                if (touching && !decided)
+                {
+                    touching = FullTouch(pair.ProxyA, pair.ProxyB);
+                }
+                if (touching == pair.Touching && (!touching || pair.Trigger))
+                {
+                    continue;
+                }
             }
-            else if (secondMoves && !firstMoves)
+            if (touching && !trigger)
             {
-                _resolutions.Add(new Resolution(secondBody!, -contact.Normal, contact.Depth));
+                SolidContact(ref pair);
+                continue;
+            }
+            if (touching)
+            {
+                Begin(ref pair, true, default);
+            }
+            else if (pair.Touching)
+            {
+                if (pair.Trigger)
+                {
+                    _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+                }
+                pair.Touching = false;
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SolidContact(ref PairState pair)
+    {
+        Materialize(pair.ProxyA);
+        Materialize(pair.ProxyB);
+        var cold = _cold;
+        if (!Geometry.Overlap(cold[pair.ProxyA].Collider.Shape, cold[pair.ProxyB].Collider.Shape, out var contact))
+        {
+            if (pair.Touching)
+            {
+                if (pair.Trigger)
+                {
+                    _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+                }
+                pair.Touching = false;
+            }
+            return;
+        }
+        if (!pair.Touching || pair.Trigger)
+        {
+            Begin(ref pair, false, contact);
+        }
+        // The normal points from B toward A.
+        var bodyA = cold[pair.ProxyA].Body;
+        var bodyB = cold[pair.ProxyB].Body;
+        bool aMoves = bodyA is not null && bodyA.IsMoving;
+        bool bMoves = bodyB is not null && bodyB.IsMoving;
+        if (aMoves && !bMoves)
+        {
+            _resolutions.Add(new Resolution(bodyA!, contact.Normal, contact.Depth));
+        }
+        else if (bMoves && !aMoves)
+        {
+            _resolutions.Add(new Resolution(bodyB!, -contact.Normal, contact.Depth));
+        }
+    }
+
+    /// <summary>The pair starts touching (or goes on touching as the other kind): its enter goes into the list.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Begin(ref PairState pair, bool trigger, in ContactInfo contact)
+    {
+        if (pair.Touching && pair.Trigger)
+        {
+            // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
+            _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+        }
+        var a = _cold[pair.ProxyA].Collider;
+        var b = _cold[pair.ProxyB].Collider;
+        pair.A = a;
+        pair.B = b;
+        pair.EpochA = _hot[pair.ProxyA].Epoch;
+        pair.EpochB = _hot[pair.ProxyB].Epoch;
+        pair.Touching = true;
+        pair.Trigger = trigger;
+        var relative = trigger ? Vector3.Zero : VelocityOf(_cold[pair.ProxyA].Body) - VelocityOf(_cold[pair.ProxyB].Body);
+        _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, pair.Key, a, b, pair.EpochA, pair.EpochB, contact, relative));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool FullTouch(int ia, int ib)
+    {
+        ref readonly var pa = ref _hot[ia];
+        ref readonly var pb = ref _hot[ib];
+        // A sphere or an aligned box against anything else: the proxy stands for its side.
+        if (pa.Kind != HotKind.Other || pb.Kind != HotKind.Other)
+        {
+            bool aKnown = pa.Kind != HotKind.Other;
+            ref readonly var known = ref aKnown ? ref pa : ref pb;
+            int otherProxy = aKnown ? ib : ia;
+            Materialize(otherProxy);
+            ref readonly var other = ref _cold[otherProxy].Collider.Shape;
+            if (other.Kind == ShapeKind.Box)
+            {
+                return known.Kind == HotKind.Sphere
+                    ? Geometry.SphereTouchesBox(known.Center, known.Radius, other)
+                    : Geometry.AabbTouchesBox(known.Min, known.Max, other);
+            }
+        }
+        Materialize(ia);
+        Materialize(ib);
+        return Geometry.Touches(_cold[ia].Collider.Shape, _cold[ib].Collider.Shape);
+    }
+
+    /// <summary>
+    /// The overlap of two proxies whose bounds overlap, from the proxies alone where their kinds allow
+    /// (<paramref name="decided"/>); otherwise true and undecided, for the full test.
+    /// </summary>
+    private static bool HotTouch(in ProxyHot a, in ProxyHot b, out bool decided)
+    {
+        decided = true;
+        if (a.Kind == HotKind.AlignedBox)
+        {
+            if (b.Kind == HotKind.AlignedBox)
+            {
+                return true;
+            }
+            if (b.Kind == HotKind.Sphere)
+            {
+                return SphereTouchesBounds(b.Center, b.Radius, a.Min, a.Max);
+            }
+        }
+        else if (a.Kind == HotKind.Sphere)
+        {
+            if (b.Kind == HotKind.AlignedBox)
+            {
+                return SphereTouchesBounds(a.Center, a.Radius, b.Min, b.Max);
+            }
+            if (b.Kind == HotKind.Sphere)
+            {
+                float reach = a.Radius + b.Radius;
+                return (a.Center - b.Center).LengthSquared() <= reach * reach;
+            }
+        }
+        decided = false;
+        return true;
+    }
+
+    private static bool SphereTouchesBounds(Vector3 center, float radius, Vector3 min, Vector3 max) =>
+        (center - Vector3.Clamp(center, min, max)).LengthSquared() <= radius * radius;
+
     private static Vector3 VelocityOf(PhysicsBody? body) => body is null || body.Slot < 0 ? Vector3.Zero : body.StepVelocity;
 
     /// <summary>Pushes moving bodies out of what holds them, kills the velocity into each contact and applies some friction.</summary>
-    private void Resolve()
+    private void Resolve(float dt)
     {
         if (_resolutions.Count == 0)
         {
             return;
         }
-        float dt = Runtime.Time.FixedDeltaTime;
         for (int i = 0; i < _resolutions.Count; i++)
         {
             var resolution = _resolutions[i];
@@ -612,26 +1057,11 @@ public sealed class PhysicsWorld
         _resolutions.Clear();
     }
 
-    private void CollectExits()
-    {
-        int stamp = _stamp;
-        foreach (var entry in _pairs)
-        {
-            var pair = entry.Value;
-            if (pair.Stamp == stamp)
-            {
-                continue;
-            }
-            // Removing the current entry while enumerating is allowed for Dictionary.
-            _pairs.Remove(entry.Key);
-            if (pair.Trigger && Participates(pair.A, pair.EpochA) && Participates(pair.B, pair.EpochB))
-            {
-                _exits.Add(new ContactEvent(ContactKind.TriggerExit, entry.Key, pair.A, pair.B, default, Vector3.Zero));
-            }
-        }
-    }
-
     private static bool Participates(Collider collider, int epoch) => collider.Slot >= 0 && collider.Epoch == epoch;
+
+
+
+    // ----- dispatch -----
 
     private void Dispatch()
     {
@@ -651,12 +1081,8 @@ public sealed class PhysicsWorld
             var e = _enters[i];
             if (!Participates(e.A, e.EpochA) || !Participates(e.B, e.EpochB))
             {
-                // An earlier callback took one side out before anyone heard of the overlap: forget it, so that it
-                // starts afresh if both sides are back.
-                if (_pairs.TryGetValue(e.Key, out var pair) && pair.EpochA == e.EpochA && pair.EpochB == e.EpochB)
-                {
-                    _pairs.Remove(e.Key);
-                }
+                // An earlier callback took one side out before anyone heard of the overlap. Its pair goes with its
+                // proxy; if it comes back it has a new one, and the overlap starts afresh.
                 continue;
             }
             Deliver(e, e.A, e.B, 1f);
@@ -667,22 +1093,40 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Calls every created behaviour on <paramref name="self"/>'s object and its body's object about <paramref name="other"/>.</summary>
-    private void Deliver(in ContactEvent e, Collider self, Collider other, float sign)
+    private static void Deliver(in ContactEvent e, Collider self, Collider other, float sign)
     {
-        var receivers = _receivers;
-        receivers.Clear();
+        // Both lists are taken before any call. They are snapshots: a callback that adds or removes a component gets
+        // a new list built next time, and this delivery goes on with the one it took.
         var sceneObject = self.SceneObject;
-        CollectReceivers(sceneObject, receivers);
+        var own = ReceiversOf(sceneObject, ref self.Receivers, ref self.ReceiversVersion);
+        var onBody = Array.Empty<ContactReceiver>();
         var body = self.Body;
         if (body is not null && body.IsAlive && body.SceneObject != sceneObject)
         {
-            CollectReceivers(body.SceneObject, receivers);
+            onBody = ReceiversOf(body.SceneObject, ref body.Receivers, ref body.ReceiversVersion);
         }
         Collision? collision = null;
-        for (int i = 0; i < receivers.Count; i++)
+        Call(own, e, other, sign, ref collision);
+        Call(onBody, e, other, sign, ref collision);
+    }
+
+    private static void Call(ContactReceiver[] receivers, in ContactEvent e, Collider other, float sign, ref Collision? collision)
+    {
+        var hook = e.Kind switch
         {
-            var behaviour = receivers[i];
-            if (!behaviour.IsAlive || !behaviour.SceneObject.ActiveInHierarchy)
+            ContactKind.TriggerEnter => ContactHooks.TriggerEnter,
+            ContactKind.TriggerExit => ContactHooks.TriggerExit,
+            _ => ContactHooks.CollisionEnter,
+        };
+        for (int i = 0; i < receivers.Length; i++)
+        {
+            if ((receivers[i].Hooks & hook) == 0)
+            {
+                // The type does not override this callback: calling it would do nothing.
+                continue;
+            }
+            var behaviour = receivers[i].Behaviour;
+            if (!behaviour.IsAlive || !behaviour.IsCreated || !behaviour.SceneObject.ActiveInHierarchy)
             {
                 continue;
             }
@@ -707,53 +1151,90 @@ public sealed class PhysicsWorld
                 behaviour.Loop.Behaviours.Report(behaviour, exception);
             }
         }
-        receivers.Clear();
     }
 
-    private static void CollectReceivers(SceneObject sceneObject, List<Behaviour> into)
+    /// <summary>
+    /// The behaviours on an active object that override a contact callback, from a cache kept while its component
+    /// list stays the same.
+    /// </summary>
+    private static ContactReceiver[] ReceiversOf(SceneObject sceneObject, ref ContactReceiver[]? cache, ref int version)
     {
         if (!sceneObject.ActiveInHierarchy)
         {
-            return;
+            return Array.Empty<ContactReceiver>();
+        }
+        if (cache is not null && version == sceneObject.ComponentsVersion)
+        {
+            return cache;
         }
         var components = sceneObject.Components;
+        int count = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour behaviour && behaviour.IsCreated && behaviour.IsAlive)
+            if (components[i] is Behaviour behaviour && ContactReceiver.HooksOf(behaviour.GetType()) != ContactHooks.None)
             {
-                into.Add(behaviour);
+                count++;
             }
         }
+        var receivers = count == 0 ? Array.Empty<ContactReceiver>() : new ContactReceiver[count];
+        count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+            {
+                var hooks = ContactReceiver.HooksOf(behaviour.GetType());
+                if (hooks != ContactHooks.None)
+                {
+                    receivers[count++] = new ContactReceiver(behaviour, hooks);
+                }
+            }
+        }
+        cache = receivers;
+        version = sceneObject.ComponentsVersion;
+        return receivers;
     }
 
     // ----- endpoints -----
 
-    private void AppendEndpoint(Collider collider, bool isMax)
+    private void AppendEndpoint(int proxy, bool isMax)
     {
         if (_endpointCount == _endpoints.Length)
         {
             Array.Resize(ref _endpoints, _endpoints.Length * 2);
         }
-        _endpoints[_endpointCount++] = new Endpoint { Collider = collider, IsMax = isMax, Value = float.MaxValue };
+        _endpoints[_endpointCount++] = new Endpoint(proxy, isMax) { Value = float.MaxValue };
         _appendedSinceSort++;
     }
 
     private void CompactEndpoints()
     {
         var endpoints = _endpoints;
+        var hot = _hot;
         int write = 0;
         for (int read = 0; read < _endpointCount; read++)
         {
-            var collider = endpoints[read].Collider;
-            if (collider.Slot < 0)
+            if (hot[endpoints[read].Proxy].Alive)
             {
-                collider.InSweep = false;
-                continue;
+                endpoints[write++] = endpoints[read];
             }
-            endpoints[write++] = endpoints[read];
         }
-        Array.Clear(endpoints, write, _endpointCount - write);
         _endpointCount = write;
+        // Pairs of a collider that left go with it, without an exit (see the class comment).
+        for (int place = _pairs.Count - 1; place >= 0; place--)
+        {
+            ref readonly var pair = ref _pairs[place];
+            if (!hot[pair.ProxyA].Alive || !hot[pair.ProxyB].Alive)
+            {
+                _pairs.RemoveAt(place);
+            }
+        }
+        foreach (int proxy in _releasedProxies)
+        {
+            _hot[proxy] = default;
+            _cold[proxy] = default;
+            _freeProxies.Push(proxy);
+        }
+        _releasedProxies.Clear();
         _endpointsStale = false;
     }
 
@@ -769,11 +1250,109 @@ public sealed class PhysicsWorld
         list.RemoveAt(last);
     }
 
+    // ----- types -----
+
+    /// <summary>How a collider's body was found, which says what could make it stale.</summary>
+    private enum BodyLink : byte
+    {
+        /// <summary>On the collider's own object: only a body created or destroyed can change it.</summary>
+        Self,
+
+        /// <summary>On the parent's object: also a change of parent.</summary>
+        Parent,
+
+        /// <summary>No body, and no parent: also gaining a parent.</summary>
+        NoneAtRoot,
+
+        /// <summary>Further up, or none found above: any change up the chain, seen in the transform's version.</summary>
+        Chain,
+    }
+
+    /// <summary>What the sweep and the pair set read of a collider: no references, so it packs tightly.</summary>
+    private struct ProxyHot
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public Vector3 Center;
+        public float Radius;
+        public int Group;
+        public int ActiveSlot;
+        public int BodyId;
+        public int Id;
+        public int Epoch;
+        public HotKind Kind;
+        public bool Fresh;
+        public bool Valid;
+        public bool Trigger;
+        public bool Alive;
+    }
+
+    /// <summary>Shapes whose overlap the proxy alone can tell: its bounds are the box, or it holds the sphere.</summary>
+    private enum HotKind : byte { Other, AlignedBox, Sphere }
+
+    /// <summary>What the refresh pass keeps of a collider to tell whether, and how, its shape changed.</summary>
+    private struct ProxyCold
+    {
+        public Collider Collider;
+        public Transform Transform;
+        public Transform? BuiltParent;
+        public PhysicsBody? Body;
+        public Transform? BodyParent;
+        public int BuiltParentVersion;
+        public int BodyEpoch;
+        public int BodyTransformVersion;
+        public BodyLink Link;
+        public bool NeedsBuild;
+        public bool ShapeStale;
+        public bool BaseValid;
+        public Vector3 BuiltLocalPosition;
+        public Quaternion BuiltLocalRotation;
+        public Vector3 BuiltLocalScale;
+        public Vector3 BaseParentPosition;
+        public Quaternion BaseParentRotation;
+        public Vector3 BaseParentScale;
+        public Vector3 BaseCenter;
+        public Vector3 BaseP0;
+        public Vector3 BaseP1;
+        public Vector3 BaseMin;
+        public Vector3 BaseMax;
+        public Vector3 PendingDelta;
+    }
+
+    /// <summary>A parent's world pose, read once for all the children that share it in one pass.</summary>
+    private struct ParentCache
+    {
+        public Transform? Parent;
+        public int Version;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+
+        public void Use(Transform parent)
+        {
+            if (Parent == parent && Version == parent.Version)
+            {
+                return;
+            }
+            Parent = parent;
+            Position = parent.Position;
+            Rotation = parent.Rotation;
+            Scale = parent.LossyScale;
+            Version = parent.Version;
+        }
+    }
+
+    /// <summary>One end of a proxy's Z interval: eight bytes and no reference, so sorting moves them cheaply.</summary>
     private struct Endpoint
     {
         public float Value;
-        public bool IsMax;
-        public Collider Collider;
+        private readonly int _packed;
+
+        public Endpoint(int proxy, bool isMax) => _packed = (proxy << 1) | (isMax ? 1 : 0);
+
+        public readonly int Proxy => _packed >> 1;
+
+        public readonly bool IsMax => (_packed & 1) != 0;
     }
 
     private sealed class EndpointOrder : IComparer<Endpoint>
@@ -786,28 +1365,25 @@ public sealed class PhysicsWorld
         public int Compare(Endpoint x, Endpoint y) => Before(x, y) ? -1 : Before(y, x) ? 1 : 0;
     }
 
-    private struct PairState
+    /// <summary>The open proxies of one body during the sweep.</summary>
+    private sealed class GroupList
     {
-        public Collider A;
-        public Collider B;
-        public int EpochA;
-        public int EpochB;
-        public int Stamp;
-        public bool Trigger;
+        public readonly IntList Items = new(16);
+        public int ActiveSlot = -1;
     }
 
     private enum ContactKind : byte { TriggerEnter, TriggerExit, CollisionEnter }
 
     private readonly struct ContactEvent
     {
-        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, in ContactInfo contact, Vector3 relativeVelocity)
+        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, int epochA, int epochB, in ContactInfo contact, Vector3 relativeVelocity)
         {
             Kind = kind;
             Key = key;
             A = a;
             B = b;
-            EpochA = a.Epoch;
-            EpochB = b.Epoch;
+            EpochA = epochA;
+            EpochB = epochB;
             Point = contact.Point;
             Normal = contact.Normal;
             RelativeVelocity = relativeVelocity;
@@ -829,4 +1405,5 @@ public sealed class PhysicsWorld
     }
 
     private readonly record struct Resolution(PhysicsBody Body, Vector3 Normal, float Depth);
+
 }

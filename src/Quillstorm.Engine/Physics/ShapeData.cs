@@ -59,6 +59,25 @@ internal struct ShapeData
         Finish(Vector3.Min(p0, p1) - r, Vector3.Max(p0, p1) + r);
     }
 
+    /// <summary>
+    /// This shape, built when its anchor points were the given ones, moved by <paramref name="delta"/> from them
+    /// (only the points move; axes, extents and radius stay).
+    /// </summary>
+    public void MoveFrom(bool valid, Vector3 center, Vector3 p0, Vector3 p1, Vector3 min, Vector3 max, Vector3 delta)
+    {
+        if (!valid || !float.IsFinite(delta.X + delta.Y + delta.Z))
+        {
+            Valid = false;
+            Bounds = default;
+            return;
+        }
+        Valid = true;
+        Center = center + delta;
+        P0 = p0 + delta;
+        P1 = p1 + delta;
+        Bounds = new Bounds(min + delta, max + delta);
+    }
+
     private void Finish(Vector3 min, Vector3 max)
     {
         var sum = min + max;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quillstorm.Engine.Core;
 
 namespace Quillstorm.Engine.Physics;
 
@@ -29,11 +28,11 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    private protected override void BuildShape(Transform transform, ref ShapeData shape)
+    private protected override void BuildShape(in Pose pose, ref ShapeData shape)
     {
-        var scale = transform.LossyScale;
+        var scale = pose.LossyScale;
         float radius = MathF.Abs(_radius) * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z);
-        var center = transform.TransformPoint(_center);
+        var center = pose.TransformPoint(_center);
         shape.SetRound(center, center, radius);
     }
 }

@@ -13,8 +13,12 @@ public sealed class RunDriver
     private const float NextSceneGrace = 15f;
 
     private readonly int _levelLimit;
+    /// <summary>Frames to run after the next scene has loaded, so its crowd is built before the summary reads it.</summary>
+    private const int SettleFrames = 3;
+
     private int _loadsAtLimit = -1;
     private float _limitReachedAt;
+    private int _framesSinceLoad = -1;
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
@@ -42,7 +46,16 @@ public sealed class RunDriver
             _limitReachedAt = Time.GameTime;
             return;
         }
-        if (loop.Scenes.LoadCount > _loadsAtLimit || Time.GameTime - _limitReachedAt > NextSceneGrace)
+        if (Time.GameTime - _limitReachedAt > NextSceneGrace)
+        {
+            loop.RequestQuit();
+            return;
+        }
+        if (_framesSinceLoad < 0 && loop.Scenes.LoadCount > _loadsAtLimit)
+        {
+            _framesSinceLoad = 0;
+        }
+        if (_framesSinceLoad >= 0 && ++_framesSinceLoad > SettleFrames)
         {
             loop.RequestQuit();
         }

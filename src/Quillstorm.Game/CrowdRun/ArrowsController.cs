@@ -1,21 +1,59 @@
 using Quillstorm.Engine.Physics;
+using Quillstorm.Engine.Platform;
+using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.GameFlow;
+using Quillstorm.Game.Menus;
 
 namespace Quillstorm.Game.CrowdRun;
 
 /// <summary>
 /// The crowd's one trigger handler: looks at the tag of every volume the crowd's collider enters and applies that
-/// track object's effect.
+/// track object's effect. It also owns the small effects every hit shares: the debris arrows, the recovery of
+/// shake and speed after a hit, and the red damage flash.
 /// </summary>
 public sealed class ArrowsController : Behaviour
 {
+    public const string GateTag = "Multiplier";
+    public const string LevelDoneTag = "LevelDone";
+    public const string HurdleTag = "Hurdle";
+    public const string ArrowBundleTag = "ArrowBundle";
+    public const string DollarTag = "DollarObject";
+
+    /// <summary>Arrows an arrow bundle adds.</summary>
+    public const int BundleArrows = 10;
+
+    /// <summary>Arrows a hurdle takes; a crowd of this many or fewer is wiped out instead.</summary>
+    public const int HurdleCost = 3;
+
+    /// <summary>How hard the camera shakes on a hit (0–1).</summary>
+    public const float HitShake = 0.1f;
+
+    /// <summary>Forward speed while the crowd reels from a hurdle.</summary>
+    public const float StaggerSpeed = 1f;
+
+    /// <summary>Forward speed the crowd picks up again after a hit.</summary>
+    public const float RecoveredSpeed = 22f;
+
     public static ArrowsController? instance;
 
     public ArrowPlacementManager? arrowPlacement;
     public SceneObject? childHolder;
 
+    /// <summary>Where the homing arrows rest between launches, and their launch pose.</summary>
+    public SceneObject? ShootArrowsParent;
+    public SceneObject? ShootArrowsPos;
+
+    /// <summary>The run camera's shake.</summary>
+    public StressReceiver? MainCamera;
+
     /// <summary>The debris arrows thrown when the crowd loses arrows.</summary>
-    public SceneObject[] DestroyArrows = Array.Empty<SceneObject>();
+    public ArrowMovement[] DestroyArrows = Array.Empty<ArrowMovement>();
+
+    /// <summary>Travels with the crowd; the debris arrows hang from it while they are thrown.</summary>
+    public SceneObject? destroyarrowsparent;
+
+    /// <summary>Local pose every throw starts the debris arrows from.</summary>
+    public SceneObject? destroyarrowsstartpos;
 
     protected override void OnCreate()
     {
@@ -28,18 +66,200 @@ public sealed class ArrowsController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("LevelDone"))
+        // One volume carries one tag; the tests run in this order.
+        if (other.CompareTag(GateTag))
+        {
+            PassGate(other.SceneObject);
+        }
+        if (other.CompareTag(LevelDoneTag))
         {
             GameManager.instance?.winGame();
         }
+        if (other.CompareTag(HurdleTag))
+        {
+            other.Enabled = false;
+            HurdleShake();
+        }
+        if (other.CompareTag(ArrowBundleTag))
+        {
+            other.SceneObject.SetActive(false);
+            arrowPlacement?.AddRunners(BundleArrows);
+            SoundManager.Play(static s => s.GreenGate);
+        }
+        if (other.CompareTag(DollarTag))
+        {
+            other.SceneObject.SetActive(false);
+        }
     }
+
+    /// <summary>The crowd runs through a gate: the gate acts once, on the crowd's size, and cheers or hurts.</summary>
+    private void PassGate(SceneObject gate)
+    {
+        gate.SetActive(false);
+        var door = gate.GetComponent<DoorController>();
+        var formation = arrowPlacement;
+        if (door is null || formation is null)
+        {
+            return;
+        }
+        int value = door.getValue();
+        switch (door.operatoor)
+        {
+            case operatoors.Plus:
+                formation.AddRunners(value);
+                GreenFeedback();
+                break;
+            case operatoors.Multiply:
+                formation.AddRunners((value - 1) * formation.ArrowCount);
+                GreenFeedback();
+                break;
+            case operatoors.Minus:
+                if (value < formation.AllArrow.Count)
+                {
+                    formation.removeChild(value);
+                }
+                else
+                {
+                    formation.deleteAll();
+                    GameManager.instance?.looseGame();
+                }
+                RedFeedback();
+                break;
+            case operatoors.Devide:
+                formation.devide(value);
+                RedFeedback();
+                break;
+        }
+    }
+
+    private static void GreenFeedback()
+    {
+        if (Prefs.GetInt(UiManager.HapticsKey) == 0)
+        {
+            Haptics.SetHapticsActive(true);
+            Haptics.Play(HapticPreset.LightImpact);
+        }
+        SoundManager.Play(static s => s.GreenGate);
+    }
+
+    private void RedFeedback()
+    {
+        if (Prefs.GetInt(UiManager.HapticsKey) == 0)
+        {
+            Haptics.Play(HapticPreset.Warning);
+        }
+        SoundManager.Play(static s => s.RedGate);
+        ThrowDebris();
+        StartSequence(Recover());
+    }
+
+    /// <summary>The crowd hits a hurdle: it nearly stops, the camera shakes, it pays arrows and the screen flashes red.</summary>
+    public void HurdleShake()
+    {
+        if (MainCamera is not null)
+        {
+            MainCamera.shake = HitShake;
+        }
+        var run = PlayerController.instance;
+        if (run is not null)
+        {
+            run.moveSpeed = StaggerSpeed;
+        }
+        var formation = arrowPlacement;
+        if (formation is not null && formation.ArrowCount <= HurdleCost)
+        {
+            formation.deleteAll();
+            Invoke(nameof(Fail), 0.2f);
+            Invoke(nameof(shakefalse), 0.3f);
+        }
+        else
+        {
+            formation?.removeChild(HurdleCost);
+            StartSequence(Recover());
+            ThrowDebris();
+        }
+        if (Prefs.GetInt(UiManager.HapticsKey) == 0)
+        {
+            Haptics.Play(HapticPreset.Warning);
+        }
+        SoundManager.Play(static s => s.RedGate);
+        UiManager.instance?.DamageImage?.SetActive(true);
+        Invoke(nameof(DamageImageOff), 0.5f);
+    }
+
+    /// <summary>Loose arrows fall out of the crowd: every debris arrow restarts its fall from the start pose.</summary>
+    private void ThrowDebris()
+    {
+        foreach (var debris in DestroyArrows)
+        {
+            var t = debris.Transform;
+            t.SetParent(destroyarrowsparent?.Transform, worldPositionStays: false);
+            if (destroyarrowsstartpos is not null)
+            {
+                t.LocalPosition = destroyarrowsstartpos.Transform.LocalPosition;
+                t.LocalRotation = destroyarrowsstartpos.Transform.LocalRotation;
+            }
+            debris.SceneObject.SetActive(false);
+        }
+        foreach (var debris in DestroyArrows)
+        {
+            debris.SceneObject.SetActive(true);
+        }
+        Log.Info("destroyarrows");
+    }
+
+    /// <summary>After a hit: the shake stops and the run picks up again, then the debris is left behind on the track.</summary>
+    private IEnumerator<Wait> Recover()
+    {
+        yield return Wait.ForSeconds(0.3f);
+        shakefalse();
+        var run = PlayerController.instance;
+        if (run is not null && GameManager.instance is { IsFail: false })
+        {
+            run.moveSpeed = RecoveredSpeed;
+        }
+        yield return Wait.ForSeconds(0.2f);
+        foreach (var debris in DestroyArrows)
+        {
+            debris.Transform.SetParent(null, worldPositionStays: true);
+        }
+    }
+
+    /// <summary>Delayed: a crowd used up by a hit loses the level, once.</summary>
+    public void Fail()
+    {
+        var session = GameManager.instance;
+        if (session is not null && !session.IsFail)
+        {
+            session.looseGame();
+        }
+        if (arrowPlacement is not null)
+        {
+            arrowPlacement.AllArrow.Clear();
+            arrowPlacement.ArrowCount = 0;
+            if (arrowPlacement.currentCollecteArrowText is not null)
+            {
+                arrowPlacement.currentCollecteArrowText.Text = "0";
+            }
+        }
+    }
+
+    public void shakefalse()
+    {
+        if (MainCamera is not null)
+        {
+            MainCamera.shake = 0f;
+        }
+    }
+
+    public void DamageImageOff() => UiManager.instance?.DamageImage?.SetActive(false);
 
     /// <summary>Hides every debris arrow; the menus call it a while after a loss.</summary>
     public void DisableDestroyArrows()
     {
         foreach (var debris in DestroyArrows)
         {
-            debris.SetActive(false);
+            debris.SceneObject.SetActive(false);
         }
     }
 }

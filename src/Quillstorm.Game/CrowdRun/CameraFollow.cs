@@ -25,6 +25,10 @@ public sealed class CameraFollow : Behaviour
     public Quaternion rotboster = Quaternion.Identity;
     public bool IsBooster;
 
+    // Trailing and tilt work on the pose without the shake, so a shake that ends leaves the camera exactly where
+    // trailing alone would have put it instead of dragging the trail by its last offsets.
+    private StressReceiver? _shaker;
+
     /// <summary>Whether the desktop pointer is locked and hidden right now.</summary>
     public static bool PointerLocked { get; private set; }
 
@@ -38,6 +42,7 @@ public sealed class CameraFollow : Behaviour
 
     protected override void OnFirstFrame()
     {
+        _shaker = GetComponent<StressReceiver>();
         startRotation = Transform.LocalRotation;
         if (followPlayerDefault)
         {
@@ -54,12 +59,14 @@ public sealed class CameraFollow : Behaviour
         {
             return;
         }
+        _shaker?.RemoveOffsets();
         var position = Transform.Position;
         var goal = target.Transform.Position;
         Transform.Position = new Vector3(
             Lerp(position.X, goal.X, followSpeedX / 100f),
             Lerp(position.Y, goal.Y + yOffset, followSpeedY / 100f),
             Lerp(position.Z, goal.Z + zOffset, followSpeedZ / 100f));
+        _shaker?.ApplyOffsets();
     }
 
     protected override void OnUpdate()
@@ -68,6 +75,7 @@ public sealed class CameraFollow : Behaviour
         {
             PointerLocked = true;
         }
+        _shaker?.RemoveOffsets();
         if (!IsBooster)
         {
             Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, startRotation, Math.Clamp(Time.DeltaTime, 0f, 1f));
@@ -76,6 +84,7 @@ public sealed class CameraFollow : Behaviour
         {
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, rotboster, Math.Clamp(Time.DeltaTime * 8f, 0f, 1f));
         }
+        _shaker?.ApplyOffsets();
     }
 
     private static float Lerp(float a, float b, float k) => a + (b - a) * Math.Clamp(k, 0f, 1f);

@@ -14,6 +14,8 @@ public static class ArrowTemplates
         var arrow = new SceneObject("Arrow", parent) { Tag = "Arrow", Layer = GameConstanst.Player };
         // The holder lies flat; turn the arrow back so it points along the track.
         arrow.Transform.LocalRotation = Engine.Mathematics.MathX.Euler(-90f, 0f, 0f);
+        // About one unit long on the road, after the holder's own scale.
+        arrow.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
         var collider = arrow.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
         collider.Radius = 0.35f;

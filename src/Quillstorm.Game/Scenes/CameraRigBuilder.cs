@@ -15,6 +15,9 @@ public static class CameraRigBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         var follow = cameraObject.AddComponent<CameraFollow>();
+        // Trails the crowd's root (the object tagged "Player"), which keeps to the centre line, so both gates of a
+        // pair stay in view however far the player steers.
+        follow.followPlayerDefault = true;
         follow.yOffset = (float)offsets.YOffset;
         follow.zOffset = (float)offsets.ZOffset;
         // Close the gap quickly along the track so the camera keeps up with a sprinting crowd; slide gently sideways.
@@ -22,6 +25,7 @@ public static class CameraRigBuilder
         follow.followSpeedY = 10f;
         follow.followSpeedZ = 40f;
         cameraObject.AddComponent<CameraController>();
+        crowd.Dispatcher.MainCamera = cameraObject.AddComponent<StressReceiver>();
         crowd.Run.mainCamera = camera;
         return camera;
     }

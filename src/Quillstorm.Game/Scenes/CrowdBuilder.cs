@@ -47,17 +47,20 @@ public static class CrowdBuilder
         holder.Transform.LocalScale = new Vector3(HolderScale, HolderScale, HolderScale);
         formation.childHolder = holder;
         dispatcher.childHolder = holder;
+        TrackObjects.DebrisArrowsBuilder.Build(dispatcher, crowd.Transform);
 
         var counterCanvas = new SceneObject("ArrowCountCanvas", crowd.Transform);
-        counterCanvas.Transform.LocalPosition = new Vector3(0f, 3.4f, 0f);
+        counterCanvas.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
         var plate = new SceneObject("CounterPlate", counterCanvas.Transform);
-        plate.Transform.LocalScale = new Vector3(1.5f, 0.9f, 0.06f);
+        plate.Transform.LocalScale = new Vector3(1.2f, 0.72f, 0.06f);
         var plateRenderer = plate.AddComponent<MeshRenderer>();
         plateRenderer.Shape = MeshShape.Cube;
         plateRenderer.Color = new Vector4(0.12f, 0.3f, 0.75f, 1f);
         var counter = counterCanvas.AddComponent<WorldText>();
+        // Just in front of the plate, towards the camera behind the crowd.
+        counter.Offset = new Vector3(0f, 0f, -0.1f);
         counter.Text = "0";
-        counter.Height = 0.75f;
+        counter.Height = 0.6f;
         counter.Color = Palette.White;
         formation.currentCollecteArrowText = counter;
 

@@ -364,9 +364,12 @@ public sealed class ContactTests : IDisposable
                 _scene.Steps();
             }
         }
-        Move(40);
+        // A first pass over the whole track fills every list and cache; the second one is the steady state.
+        Move(200);
+        body.Transform.Position = Vector3.Zero;
+        Move(10);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Move(100);
+        Move(150);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.True(_scene.World.PairCount > 0);

@@ -55,7 +55,7 @@ public static class GameplayUiBuilder
         var hint = UiFactory.Panel("DragHint", start.Transform, Bottom, new Vector2(0f, -560f), new Vector2(760f, 190f), Palette.Shade, 60f);
         hint.RaycastTarget = false;
         var hand = UiFactory.Panel("DragHintHand", hint.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(120f, 120f), Palette.White, 0f);
-        hand.Icon = "hand";
+        hand.Icon = "arrow";
         hand.RaycastTarget = false;
         UiFactory.Label("DragHintText", hint.Transform, Middle, new Vector2(70f, -30f), new Vector2(560f, 90f), "DRAG TO STEER", 66f, Palette.Yellow);
         UiFactory.Label("TapHintText", hint.Transform, Middle, new Vector2(70f, 45f), new Vector2(560f, 70f), "tap anywhere to run", 44f);
@@ -72,7 +72,7 @@ public static class GameplayUiBuilder
         UiFactory.Backdrop("LoseShade", lose.Transform, Palette.Shade);
         UiFactory.Label("LoseTitle", lose.Transform, Top, new Vector2(0f, 520f), new Vector2(1000f, 160f), "LEVEL FAILED", 110f, Palette.Red);
         UiFactory.Label("LoseHint", lose.Transform, Top, new Vector2(0f, 680f), new Vector2(1000f, 90f), "Out of arrows!", 60f);
-        var retry = UiFactory.Button("RetryButton", lose.Transform, Middle, new Vector2(0f, 160f), new Vector2(560f, 170f), Palette.Orange, "RETRY", 80f, menus.retry, "retry");
+        var retry = UiFactory.Button("RetryButton", lose.Transform, Middle, new Vector2(0f, 160f), new Vector2(560f, 170f), Palette.Orange, "RETRY", 80f, menus.retry, "play");
         var next = UiFactory.Button("NextButton", lose.Transform, Middle, new Vector2(0f, 380f), new Vector2(460f, 130f), Palette.PanelBlue, "NEXT", 64f, menus.next);
         lose.SetActive(false);
 
@@ -83,8 +83,8 @@ public static class GameplayUiBuilder
         sheet.OutlineWidth = 8f;
         UiFactory.Label("SettingsTitle", sheet.Transform, Top, new Vector2(0f, 110f), new Vector2(700f, 120f), "SETTINGS", 96f);
         var close = UiFactory.Button("CloseSettings", sheet.Transform, TopRight, new Vector2(-40f, 40f), new Vector2(120f, 120f), Palette.Red, "X", 72f, menus.OnClickCrossSettin_btn);
-        var (soundOn, soundOff) = ToggleRow(sheet.Transform, "Sound", 300f, "music", menus, "SoundOn", "SoundBarOff");
-        var (vfxOn, vfxOff) = ToggleRow(sheet.Transform, "Effects", 480f, "speaker", menus, "VFX", "VFXOff");
+        var (soundOn, soundOff) = ToggleRow(sheet.Transform, "Sound", 300f, "sound", menus, "SoundOn", "SoundBarOff");
+        var (vfxOn, vfxOff) = ToggleRow(sheet.Transform, "Effects", 480f, "star", menus, "VFX", "VFXOff");
         var (vibrationOn, vibrationOff) = ToggleRow(sheet.Transform, "Vibration", 660f, "vibrate", menus, "VibrationOn", "VibrationOf");
         var privacy = UiFactory.Button("PrivacyButton", sheet.Transform, Top, new Vector2(0f, 870f), new Vector2(560f, 110f), Palette.PanelDark, "Privacy Policy", 52f, menus.OnClickPP);
         settings.SetActive(false);

@@ -32,9 +32,9 @@ public static class UpgradePanelBuilder
         var button = UiFactory.Button(name + "Upgrade_Btn", row, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), size, color, "", 40f, onClick);
         var face = button.Transform;
         UiFactory.Label(name + "Title", face, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(400f, 70f), title, 58f);
-        var levelCaption = UiFactory.Label(name + "LevelCaption", face, new Vector2(0.5f, 0f), new Vector2(-40f, 115f), new Vector2(140f, 56f), "LV", 44f, Palette.Yellow, TextAlign.Right);
+        var levelCaption = UiFactory.Label(name + "LevelCaption", face, new Vector2(0.5f, 0f), new Vector2(-75f, 115f), new Vector2(140f, 56f), "LV", 44f, Palette.Yellow, TextAlign.Right);
         levelCaption.Outline = true;
-        var level = UiFactory.Label("Upgrade" + name + "Level_Txt", face, new Vector2(0.5f, 0f), new Vector2(60f, 115f), new Vector2(120f, 56f), "1", 48f, Palette.Yellow, TextAlign.Left);
+        var level = UiFactory.Label("Upgrade" + name + "Level_Txt", face, new Vector2(0.5f, 0f), new Vector2(65f, 115f), new Vector2(120f, 56f), "1", 48f, Palette.Yellow, TextAlign.Left);
 
         var purchase = UiFactory.Panel(name + "PurchaseBar", face, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(380f, 96f), Palette.PanelDark, 40f);
         purchase.RaycastTarget = false;

@@ -1,0 +1,28 @@
+namespace Quillstorm.Bench;
+
+/// <summary>
+/// Benchmarks, one subcommand each: <c>dotnet run -c Release --project bench/Quillstorm.Bench -- engine</c>.
+/// Add a subcommand as one more case of the switch.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string command = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
+        switch (command)
+        {
+            case "engine":
+                return EngineBench.Run(rest);
+            case "gameplay":
+                GameplayBench.Run();
+                GateHurdleBench.Run();
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: Quillstorm.Bench <subcommand> [options]");
+                Console.Error.WriteLine("  engine    physics of the platform layer against a bare loop over the same transforms");
+                Console.Error.WriteLine("  gameplay  the whole gameplay scene headless with a crowd of 400");
+                return command is "-h" or "--help" ? 0 : 2;
+        }
+    }
+}

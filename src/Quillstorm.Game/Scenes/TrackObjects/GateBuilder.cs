@@ -1,0 +1,71 @@
+using Quillstorm.Engine.Rendering;
+using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.CrowdRun.Gates;
+using Quillstorm.Game.Scenes.Levels;
+
+namespace Quillstorm.Game.Scenes.TrackObjects;
+
+/// <summary>
+/// Gate panels: tall see-through panels in the positive or negative colour, with the sign and number in large
+/// white letters facing the runner. A pair leaves a post between its two panels, so a crowd at the seam passes
+/// one gate or none, never both.
+/// </summary>
+public static class GateBuilder
+{
+    public const float PanelHeight = 3.4f;
+    public const float LabelHeight = 1.5f;
+
+    /// <summary>Half the empty seam between the two panels of a pair; the crowd's volume is narrower than the whole seam.</summary>
+    public const float SeamHalfGap = 0.45f;
+
+    /// <summary>How see-through a panel is: enough to see what comes behind it, solid enough to read its colour.</summary>
+    public const float PanelAlpha = 0.5f;
+
+    public static SceneObject BuildPair(TrackBuildContext context, GatePairObject pair)
+    {
+        var root = Primitives.Empty(context.Track, "GatePair", new Vector3((float)pair.X, 0f, (float)pair.Z));
+        float half = (float)pair.Width / 2f;
+        Panel(context, root.Transform, "LeftGate", ToOperation(pair.LeftOperation), new Vector3(-half / 2f, 0f, 0f), half, pair.IsMoving, seamOnRight: true);
+        Panel(context, root.Transform, "RightGate", ToOperation(pair.RightOperation), new Vector3(half / 2f, 0f, 0f), half, pair.IsMoving, seamOnRight: false);
+        Primitives.Shape(root.Transform, "SeamPost", MeshShape.Cylinder, new Vector3(0f, PanelHeight / 2f, 0f), new Vector3(0.5f, PanelHeight + 0.2f, 0.5f), Palette.White);
+        return root;
+    }
+
+    public static SceneObject BuildSingle(TrackBuildContext context, GateObject gate) =>
+        Panel(context, context.Track, "Gate", ToOperation(gate.Operation), new Vector3((float)gate.X, 0f, (float)gate.Z), (float)gate.Width, gate.IsMoving, seamOnRight: null);
+
+    public static operatoors ToOperation(GateOperation operation) => (operatoors)(int)operation;
+
+    /// <summary>One gate: the tagged volume carries the gate component; the face and the label are its children.</summary>
+    private static SceneObject Panel(TrackBuildContext context, Transform parent, string name, operatoors operation, Vector3 position, float width, bool isMoving, bool? seamOnRight)
+    {
+        var panel = Primitives.Empty(parent, name, position);
+        panel.Tag = ArrowsController.GateTag;
+        float volumeWidth = seamOnRight is null ? width : width - SeamHalfGap;
+        var volume = Primitives.Volume(panel, new Vector3(volumeWidth, PanelHeight, 0.6f));
+        if (seamOnRight is bool right)
+        {
+            // Shrink the volume away from the seam only.
+            volume.Center += new Vector3(right ? -SeamHalfGap / 2f : SeamHalfGap / 2f, 0f, 0f);
+        }
+
+        var door = panel.AddComponent<DoorController>();
+        door.operatoor = operation;
+        door.IsMoving = isMoving;
+        door.positiveColor = Engine.Rendering.Palette.WithAlpha(context.PositiveColor, PanelAlpha);
+        door.negativeColor = Engine.Rendering.Palette.WithAlpha(context.NegativeColor, PanelAlpha);
+
+        var face = Primitives.Shape(panel.Transform, "Face", MeshShape.GatePanel, new Vector3(0f, PanelHeight / 2f, 0f), new Vector3(width, PanelHeight, 0.2f), door.IsPositive ? door.positiveColor : door.negativeColor);
+        face.Transparent = true;
+        face.SecondaryColor = Palette.White;
+
+        var label = Primitives.Empty(panel.Transform, "Label", new Vector3(0f, PanelHeight * 0.58f, -0.25f));
+        var text = label.AddComponent<WorldText>();
+        text.Text = DoorController.Label(operation, 0);
+        text.Height = Math.Min(LabelHeight, width * 0.45f);
+        text.Color = Palette.White;
+        text.Outline = true;
+        text.Facing = TextFacing.Fixed;
+        return panel;
+    }
+}

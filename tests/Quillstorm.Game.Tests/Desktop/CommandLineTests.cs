@@ -1,0 +1,127 @@
+using Quillstorm.Desktop;
+using Quillstorm.Desktop.CommandLine;
+
+namespace Quillstorm.Game.Tests.Desktop;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, LaunchOptions> GoodLines => new()
+    {
+        { "", new LaunchOptions() },
+        { "play", new LaunchOptions() },
+        { "--headless --frames 600", new LaunchOptions { Headless = true, Frames = 600 } },
+        { "play --frames=30 --seed -7", new LaunchOptions { Frames = 30, Seed = -7 } },
+        { "--screenshot out/shot.png", new LaunchOptions { ScreenshotPath = "out/shot.png" } },
+        { "--frames 200 --screenshot shot.PNG@120", new LaunchOptions { Frames = 200, ScreenshotPath = "shot.PNG", ScreenshotFrame = 120 } },
+        { "--width 720 --height 1280 --data-dir /tmp/q", new LaunchOptions { Width = 720, Height = 1280, DataDirectory = "/tmp/q" } },
+        { "--headless --autoplay --levels 3", new LaunchOptions { Headless = true, Autoplay = true, Levels = 3 } },
+        { "--showcase", new LaunchOptions { Showcase = true } },
+        { "--frames 5 --help", new LaunchOptions { Frames = 5, Mode = RunMode.Help } },
+        { "-h", new LaunchOptions { Mode = RunMode.Help } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_lines_give_their_options(string line, LaunchOptions expected)
+    {
+        var options = CommandLineParser.Parse(Split(line));
+
+        Assert.Equal(expected with { Files = options.Files }, options);
+        Assert.Empty(options.Files);
+    }
+
+    [Theory]
+    [InlineData("validate", new string[0])]
+    [InlineData("validate content/levels/a.json b.json", new[] { "content/levels/a.json", "b.json" })]
+    public void Validate_takes_the_files_that_follow_it(string line, string[] files)
+    {
+        var options = CommandLineParser.Parse(Split(line));
+
+        Assert.Equal(RunMode.Validate, options.Mode);
+        Assert.Equal(files, options.Files);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames ten", "whole number, not 'ten'")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--levels -2", "at least 1")]
+    [InlineData("--seed 1.5", "whole number")]
+    [InlineData("--width 20", "between 64 and 16384")]
+    [InlineData("--height 99999", "between 64 and 16384")]
+    [InlineData("--frames 3 --frames 4", "given twice")]
+    [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--screenshot shot.jpg", "should end in .png")]
+    [InlineData("--screenshot shot.png@", "frame number after '@'")]
+    [InlineData("--screenshot shot.png@x", "frame number after '@'")]
+    [InlineData("--screenshot @5", "needs a file name")]
+    [InlineData("--headless --screenshot shot.png", "needs a window")]
+    [InlineData("--frames 10 --screenshot shot.png@11", "stops after 10 frames")]
+    [InlineData("--data-dir=", "needs a folder")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--headless validate", "'validate' must come first")]
+    [InlineData("validate --strict", "level files only")]
+    public void Bad_lines_are_usage_errors_with_exit_code_2(string line, string message)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int exitCode = Program.Run(Split(line), output, errors);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(message, errors.ToString());
+        Assert.Contains("--help", errors.ToString());
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var output = new StringWriter();
+
+        int exitCode = Program.Run(new[] { "--help" }, output, new StringWriter());
+
+        Assert.Equal(0, exitCode);
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "validate" })
+        {
+            Assert.Contains(option, output.ToString());
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"formatVersion\": 1 }", 1, "$.name")]
+    [InlineData("not json", 1, "$")]
+    public void Validate_reports_broken_layouts_and_fails(string json, int expectedExit, string expectedPath)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "quillstorm-validate-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, json);
+        try
+        {
+            var output = new StringWriter();
+
+            int exitCode = Program.Run(new[] { "validate", file }, output, new StringWriter());
+
+            Assert.Equal(expectedExit, exitCode);
+            Assert.Contains(file + ": " + expectedPath, output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Validate_with_no_files_checks_the_shipped_layouts()
+    {
+        var output = new StringWriter();
+
+        int exitCode = Program.Run(new[] { "validate" }, output, new StringWriter());
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("all valid", output.ToString());
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Quillstorm.Engine.Core;
+using Quillstorm.Engine.Mathematics;
+using Quillstorm.Engine.Platform;
+using Quillstorm.Engine.Rendering;
+using Quillstorm.Engine.Runtime;
+using Quillstorm.Engine.Scenes;
+
+namespace Quillstorm.Game.Tests.Desktop;
+
+/// <summary>What the engine hands the renderer, checked headless.</summary>
+public sealed class RenderDescriptionTests : IDisposable
+{
+    private readonly GameLoop _loop;
+    private readonly HeadlessRunner _runner;
+
+    public RenderDescriptionTests()
+    {
+        Screen.Width = 540;
+        Screen.Height = 960;
+        _loop = new GameLoop(new GameLoopOptions
+        {
+            BuildList = new[] { new SceneDefinition("Empty", () => { }), new SceneDefinition("Other", () => { }) },
+        });
+        _loop.Scenes.LoadImmediately(0);
+        _runner = new HeadlessRunner(_loop);
+    }
+
+    public void Dispose() => _loop.Dispose();
+
+    [Fact]
+    public void Only_enabled_renderers_on_active_objects_are_listed_for_drawing()
+    {
+        var a = new SceneObject("A").AddComponent<MeshRenderer>();
+        var b = new SceneObject("B").AddComponent<MeshRenderer>();
+        var c = new SceneObject("C").AddComponent<MeshRenderer>();
+
+        b.Enabled = false;
+        c.SceneObject.SetActive(false);
+        Assert.Equal(new[] { a }, _loop.Graphics.MeshRenderers);
+
+        c.SceneObject.SetActive(true);
+        a.SceneObject.Destroy();
+        _runner.RunFrame();
+        Assert.Equal(new[] { c }, _loop.Graphics.MeshRenderers);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_tagged_one_else_the_first_enabled()
+    {
+        var first = new SceneObject("First").AddComponent<Camera>();
+        var second = new SceneObject("Second").AddComponent<Camera>();
+        Assert.Same(first, Camera.Main);
+
+        second.SceneObject.Tag = Tags.MainCamera;
+        Assert.Same(second, Camera.Main);
+
+        second.Enabled = false;
+        Assert.Same(first, Camera.Main);
+
+        first.SceneObject.SetActive(false);
+        Assert.Null(Camera.Main);
+    }
+
+    [Theory]
+    [InlineData(270f, 480f)]
+    [InlineData(0f, 0f)]
+    [InlineData(540f, 960f)]
+    [InlineData(100f, 700f)]
+    public void A_screen_point_casts_a_ray_that_lands_back_on_that_point(float x, float y)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(1f, 8f, -6f);
+        camera.Transform.Rotation = MathX.Euler(35f, 10f, 0f);
+
+        var ray = camera.ScreenPointToRay(new Vector2(x, y));
+        var screen = camera.WorldToScreenPoint(ray.GetPoint(12f));
+
+        Assert.Equal(1f, ray.Direction.Length(), 4);
+        Assert.Equal(x, screen.X, 2);
+        Assert.Equal(y, screen.Y, 2);
+        Assert.True(screen.Z > 0f);
+    }
+
+    [Fact]
+    public void The_screen_centre_looks_along_the_camera_and_right_is_plus_x()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+
+        var centre = camera.ScreenPointToRay(new Vector2(270f, 480f));
+        var rightOfCentre = camera.WorldToScreenPoint(new Vector3(1f, 0f, 10f));
+        var above = camera.WorldToScreenPoint(new Vector3(0f, 1f, 10f));
+
+        Assert.Equal(Vector3.UnitZ, centre.Direction);
+        Assert.True(rightOfCentre.X > 270f, "+X is to the right of a viewer looking along +Z");
+        Assert.True(above.Y < 480f, "screen y grows downwards");
+    }
+
+    [Fact]
+    public void A_trail_keeps_recent_positions_oldest_first_and_lets_old_ones_go()
+    {
+        var mover = new SceneObject("Mover");
+        var trail = mover.AddComponent<TrailRenderer>();
+        trail.Time = 0.5f;
+        trail.MinVertexDistance = 0.1f;
+
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            mover.Transform.Position = new Vector3(frame, 0f, 0f);
+            _runner.RunFrame();
+        }
+
+        // Half a second at 60 frames a second, plus the point recorded exactly at the limit.
+        Assert.InRange(trail.PointCount, 30, 31);
+        Assert.Equal(new Vector3(60f, 0f, 0f), trail.GetPoint(trail.PointCount - 1));
+        for (int i = 1; i < trail.PointCount; i++)
+        {
+            Assert.True(trail.GetPoint(i).X > trail.GetPoint(i - 1).X);
+            Assert.True(trail.GetPointAge(i) < trail.GetPointAge(i - 1));
+        }
+        Assert.True(trail.GetPointAge(0) <= 0.5f);
+    }
+
+    [Fact]
+    public void A_trail_that_barely_moves_drags_its_head_instead_of_piling_up_points()
+    {
+        var mover = new SceneObject("Mover");
+        var trail = mover.AddComponent<TrailRenderer>();
+        trail.Time = 10f;
+        trail.MinVertexDistance = 1f;
+
+        for (int frame = 0; frame < 50; frame++)
+        {
+            mover.Transform.Position = new Vector3(frame * 0.1f, 0f, 0f);
+            _runner.RunFrame();
+        }
+
+        // 4.9 units in steps of 0.1 with a point kept every unit: about one per unit, plus the moving head.
+        Assert.InRange(trail.PointCount, 5, 7);
+        Assert.Equal(4.9f, trail.GetPoint(trail.PointCount - 1).X, 4);
+    }
+
+    [Fact]
+    public void A_long_trail_wraps_its_ring_without_losing_order()
+    {
+        var mover = new SceneObject("Mover");
+        var trail = mover.AddComponent<TrailRenderer>();
+        trail.Time = 100f;
+        trail.MinVertexDistance = 0f;
+
+        for (int frame = 1; frame <= TrailRenderer.Capacity + 40; frame++)
+        {
+            mover.Transform.Position = new Vector3(frame, 0f, 0f);
+            _runner.RunFrame();
+        }
+
+        Assert.Equal(TrailRenderer.Capacity, trail.PointCount);
+        Assert.Equal(41f, trail.GetPoint(0).X);
+        Assert.Equal(TrailRenderer.Capacity + 40f, trail.GetPoint(TrailRenderer.Capacity - 1).X);
+        Assert.Throws<ArgumentOutOfRangeException>(() => trail.GetPoint(TrailRenderer.Capacity));
+    }
+
+    [Fact]
+    public void Bursts_fly_out_fall_and_die_in_the_fixed_pool()
+    {
+        var origin = new Vector3(0f, 5f, 0f);
+
+        int added = Particles.Burst(origin, Palette.Gold, 100, speed: 6f, lifetime: 1f);
+        Assert.Equal(100, added);
+        Assert.Equal(100, _loop.Graphics.Particles.Count);
+
+        _runner.RunFrames(15);
+        var particles = _loop.Graphics.Particles.Active;
+        Assert.Equal(100, particles.Length);
+        foreach (var particle in particles)
+        {
+            Assert.True(Vector3.Distance(origin, particle.Position) > 0.1f, "every particle moved away from the burst");
+            Assert.Equal(Palette.Gold, particle.Color);
+        }
+
+        _runner.RunFrames(60);
+        Assert.Equal(0, _loop.Graphics.Particles.Count);
+    }
+
+    [Fact]
+    public void A_full_pool_cuts_bursts_short_and_a_scene_load_clears_it()
+    {
+        Particles.Burst(Vector3.Zero, Palette.White, ParticlePool.Capacity - 10, 1f, 5f);
+
+        int added = Particles.Burst(Vector3.Zero, Palette.White, 50, 1f, 5f);
+
+        Assert.Equal(10, added);
+        Assert.Equal(ParticlePool.Capacity, _loop.Graphics.Particles.Count);
+        _loop.Scenes.Load(1);
+        _runner.RunFrame();
+        Assert.Equal(0, _loop.Graphics.Particles.Count);
+    }
+
+    [Fact]
+    public void A_paused_app_freezes_its_particles()
+    {
+        Particles.Burst(Vector3.Zero, Palette.White, 10, 3f, 0.5f);
+        _runner.RunFrame();
+        var before = _loop.Graphics.Particles.Active[0].Position;
+
+        _loop.SetPaused(true);
+        _runner.RunFrames(60);
+
+        Assert.Equal(10, _loop.Graphics.Particles.Count);
+        Assert.Equal(before, _loop.Graphics.Particles.Active[0].Position);
+    }
+
+    [Fact]
+    public void A_renderer_world_matrix_applies_its_size_and_offset_inside_the_object()
+    {
+        var holder = new SceneObject("Holder");
+        holder.Transform.Position = new Vector3(10f, 0f, 0f);
+        holder.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
+        var look = holder.AddComponent<MeshRenderer>();
+        look.Size = new Vector3(2f, 1f, 1f);
+        look.Offset = new Vector3(0f, 0f, 1f);
+
+        var tip = Vector3.Transform(new Vector3(0.5f, 0f, 0f), look.WorldMatrix);
+
+        // Local (1, 0, 1) after scaling and offset; turned 90° to the right, +Z points along +X and +X along −Z.
+        Assert.Equal(11f, tip.X, 4);
+        Assert.Equal(-1f, tip.Z, 4);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+
+namespace Quillstorm.Game.Tests.Desktop;
+
+/// <summary>The real window, under Xvfb when there is no display: 120 frames of the showcase and a look at the picture.</summary>
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillstorm-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void The_showcase_draws_a_sky_a_road_and_plenty_of_colour()
+    {
+        string shot = Path.Combine(_folder, "shot.png");
+        var args = new[] { "--showcase", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "1" };
+
+        var (exitCode, output, errors) = DesktopProcess.Run(args, underXvfb: !DesktopProcess.HasDisplay);
+
+        Assert.True(exitCode == 0, errors);
+        var summary = JsonDocument.Parse(output.Trim()).RootElement;
+        Assert.Equal(120, summary.GetProperty("frames").GetInt32());
+        Assert.Equal(0, summary.GetProperty("exceptions").GetInt32());
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        Assert.True(DistinctColours(image) > 2000, "a lit, textured scene has thousands of colours, not a blank or flat frame");
+        Assert.True(Share(image, 0, image.Width, 0, 10, IsSky) > 0.95, "the top rows are sky");
+        int bandTop = (int)(image.Height * 0.16f);
+        int bandBottom = (int)(image.Height * 0.2f);
+        int centre = image.Width / 2;
+        Assert.True(Share(image, centre - 50, centre + 50, bandTop, bandBottom, IsRoad) > 0.6, "the road runs down the middle");
+        Assert.True(Share(image, 0, image.Width / 12, bandTop, bandBottom, IsRoad) < 0.1, "the road does not reach the edges of the screen");
+    }
+
+    private static bool IsSky((byte R, byte G, byte B) c) => c.B > 200 && c.B > c.R + 60;
+
+    /// <summary>The road's blue-grey: neither saturated nor white, a touch of blue.</summary>
+    private static bool IsRoad((byte R, byte G, byte B) c) =>
+        c.R is > 100 and < 215 && Math.Abs(c.R - c.G) < 30 && c.B >= c.G && c.B - c.R is > 5 and < 70;
+
+    private static double Share(PngImage image, int left, int right, int top, int bottom, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int hits = 0;
+        int total = 0;
+        for (int y = top; y < bottom; y++)
+        {
+            for (int x = left; x < right; x++)
+            {
+                total++;
+                if (test(image[x, y]))
+                {
+                    hits++;
+                }
+            }
+        }
+        return hits / (double)total;
+    }
+
+    private static int DistinctColours(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        }
+        return colours.Count;
+    }
+}

@@ -1,0 +1,52 @@
+using Quillstorm.Game.Autoplay;
+using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.CrowdRun.Gates;
+using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Tests.Harness;
+
+namespace Quillstorm.Game.Tests.Tracks;
+
+[Collection(GameCollection.Name)]
+public sealed class RoutePlannerTests
+{
+    [Theory]
+    [InlineData(10, GateOperation.Minus, 5, GateOperation.Plus, 3, 1)]
+    [InlineData(10, GateOperation.Plus, 3, GateOperation.Minus, 5, -1)]
+    [InlineData(10, GateOperation.Multiply, 2, GateOperation.Plus, 9, -1)]
+    [InlineData(10, GateOperation.Multiply, 2, GateOperation.Plus, 14, 1)]
+    [InlineData(4, GateOperation.Minus, 5, GateOperation.Devide, 2, 1)]
+    [InlineData(30, GateOperation.Devide, 2, GateOperation.Minus, 10, 1)]
+    public void ThePilotSteersForTheGateThatLeavesTheBiggerCrowd(int arrows, GateOperation left, int leftValue, GateOperation right, int rightValue, int side)
+    {
+        using var scene = TrackScene.Boot(arrows, new GatePairObject(20, 0, null, left, right, 10, false));
+        foreach (var door in scene.All<DoorController>())
+        {
+            bool isLeft = door.Transform.Position.X < 0f;
+            door.value = isLeft ? leftValue : rightValue;
+        }
+
+        float x = new RoutePlanner().PickTargetX(scene.Single<SwipeControl>());
+
+        Assert.Equal(side, Math.Sign(x));
+        Assert.InRange(Math.Abs(x), 1.5f, 3.5f);
+    }
+
+    [Fact]
+    public void WithNoGateInSightThePilotSteersRoundAHurdle()
+    {
+        using var scene = TrackScene.Boot(10, new HurdleObject(15, -2.5, null, 5));
+
+        float x = new RoutePlanner().PickTargetX(scene.Single<SwipeControl>());
+
+        Assert.True(x > RoutePlanner.CrowdHalfWidth, $"steers clear of the hurdle on the left, got {x}");
+    }
+
+    [Theory]
+    [InlineData(10, GateOperation.Minus, 9, 5)]
+    [InlineData(2, GateOperation.Minus, 1, 2)]
+    [InlineData(3, GateOperation.Minus, 3, -1)]
+    [InlineData(250, GateOperation.Multiply, 2, 400)]
+    [InlineData(2, GateOperation.Devide, 3, -1)]
+    public void ThePilotForeseesTheCrowdsArithmetic(int crowd, GateOperation operation, int value, int expected) =>
+        Assert.Equal(expected, RoutePlanner.Outcome(crowd, (operatoors)(int)operation, value));
+}
