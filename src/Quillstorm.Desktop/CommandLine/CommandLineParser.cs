@@ -71,6 +71,9 @@ public static class CommandLineParser
                 case "--levels":
                     options = options with { Levels = Count(name, Value(args, ref index, name, inlineValue)) };
                     break;
+                case "--fixed-step":
+                    options = options with { FixedStep = true };
+                    break;
                 case "--seed":
                     options = options with { Seed = Integer(name, Value(args, ref index, name, inlineValue)) };
                     break;

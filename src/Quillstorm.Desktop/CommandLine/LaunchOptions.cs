@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     /// <summary>Run the render showcase instead of the game.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>In a window, every frame advances the game by 1/60 s whatever the wall clock says (repeatable screenshots).</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 

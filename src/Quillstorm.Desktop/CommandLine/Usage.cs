@@ -14,6 +14,7 @@ public static class Usage
           --headless            run without a window, with a fixed frame time, as fast as possible
           --autoplay            let a bot play
           --showcase            show every render feature instead of the game
+          --fixed-step          in a window, advance the game by 1/60 s every frame (repeatable screenshots)
           --frames N            stop after N frames
           --levels N            stop once N levels have been played
           --screenshot FILE     save a PNG of the last frame; FILE@N saves frame N instead

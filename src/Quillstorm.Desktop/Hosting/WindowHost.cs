@@ -78,7 +78,7 @@ public static class WindowHost
                 session.Loop.SetPaused(paused);
             }
             float delta = Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
-            session.RunFrame(session.FramesRun == 0 ? 1f / 60f : delta);
+            session.RunFrame(session.FramesRun == 0 || options.FixedStep ? 1f / 60f : delta);
             closing = Raylib.WindowShouldClose() || session.ShouldStop;
             bool capture = options.ScreenshotPath is not null &&
                 (options.ScreenshotFrame is int frame ? session.FramesRun == frame : closing);
