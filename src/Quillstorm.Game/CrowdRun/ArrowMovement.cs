@@ -50,22 +50,7 @@ public sealed class ArrowMovement : Behaviour
     }
 
     /// <summary>Shows skin <paramref name="index"/>; an index with no skin shows skin 0 rather than none.</summary>
-    public void SetArrows(int index)
-    {
-        if (AllArrows.Length == 0)
-        {
-            return;
-        }
-        if (index < 0 || index >= AllArrows.Length)
-        {
-            index = 0;
-        }
-        for (int i = 0; i < AllArrows.Length; i++)
-        {
-            AllArrows[i].SetActive(false);
-        }
-        AllArrows[index].SetActive(true);
-    }
+    public void SetArrows(int index) => SkinVisuals.Show(AllArrows, index);
 
     private IEnumerator<Wait> LayDown(Vector3 target)
     {
