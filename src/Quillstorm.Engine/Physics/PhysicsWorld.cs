@@ -36,7 +36,7 @@ namespace Quillstorm.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private const int PairCapacity = 4096;
+    private const int PairCapacity = 1024;
 
     /// <summary>Contacts are left this deep, so that a resting body stays in contact from step to step.</summary>
     private const float ContactSlop = 0.001f;
@@ -55,6 +55,13 @@ public sealed class PhysicsWorld
     private ProxyCold[] _cold = new ProxyCold[1024];
     private int _proxyCount;
     private readonly Stack<int> _freeProxies = new(64);
+
+    // Proxies whose own transform changed since the last step (the transform tells), and the parents of registered
+    // colliders with their children: a step revisits only those two, not every collider.
+    private readonly List<int> _queued = new(256);
+    private readonly List<ParentEntry> _parents = new(64);
+    private readonly Dictionary<Transform, int> _parentIndex = new(64);
+    private int _epochSeen;
     private readonly List<int> _releasedProxies = new(64);
 
     private Endpoint[] _endpoints = new Endpoint[2048];
@@ -123,8 +130,20 @@ public sealed class PhysicsWorld
         _colliders.Add(collider);
         int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
         _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
-        _cold[proxy] = new ProxyCold { Collider = collider, Transform = collider.OwnTransform, NeedsBuild = true, BodyEpoch = -1 };
+        var transform = collider.OwnTransform;
+        _cold[proxy] = new ProxyCold
+        {
+            Collider = collider,
+            Transform = transform,
+            NeedsBuild = true,
+            BodyEpoch = -1,
+            NextOnTransform = transform.PhysicsProxies,
+            Entry = -1,
+        };
+        transform.PhysicsProxies = proxy;
+        transform.PhysicsWatcher = this;
         collider.Proxy = proxy;
+        Queue(proxy);
         AppendEndpoint(proxy, false);
         AppendEndpoint(proxy, true);
     }
@@ -142,8 +161,11 @@ public sealed class PhysicsWorld
         // Its shape may still wait for a pending move; the collider builds its own from now on.
         // The proxy's endpoints leave the sweep array at the start of the next step (one pass keeps the array
         // sorted); only then can the proxy be used again.
-        _hot[collider.Proxy].Alive = false;
-        _releasedProxies.Add(collider.Proxy);
+        int proxy = collider.Proxy;
+        _hot[proxy].Alive = false;
+        _releasedProxies.Add(proxy);
+        Unlink(proxy);
+        LeaveParent(proxy);
         collider.Proxy = -1;
         _endpointsStale = true;
     }
@@ -175,9 +197,116 @@ public sealed class PhysicsWorld
     /// <summary>A body was created or destroyed somewhere: every collider looks up its body again.</summary>
     internal void BodiesChanged() => _bodyEpoch++;
 
-    internal void OnShapeChanged(Collider collider) => _cold[collider.Proxy].NeedsBuild = true;
+    internal void OnShapeChanged(Collider collider)
+    {
+        _cold[collider.Proxy].NeedsBuild = true;
+        Queue(collider.Proxy);
+    }
 
     internal void OnTriggerFlagChanged(Collider collider) => _hot[collider.Proxy].Trigger = collider.IsTrigger;
+
+    /// <summary>Called by a watched transform when its own local pose or its parent changed.</summary>
+    internal void OnLocalPoseChanged(Transform transform)
+    {
+        for (int proxy = transform.PhysicsProxies; proxy >= 0; proxy = _cold[proxy].NextOnTransform)
+        {
+            Queue(proxy);
+        }
+    }
+
+    private void Queue(int proxy)
+    {
+        ref var cold = ref _cold[proxy];
+        if (!cold.Queued)
+        {
+            cold.Queued = true;
+            _queued.Add(proxy);
+        }
+    }
+
+    /// <summary>Takes a proxy out of its transform's list; the last one out stops the watching.</summary>
+    private void Unlink(int proxy)
+    {
+        var transform = _cold[proxy].Transform;
+        if (transform.PhysicsProxies == proxy)
+        {
+            transform.PhysicsProxies = _cold[proxy].NextOnTransform;
+        }
+        else
+        {
+            int previous = transform.PhysicsProxies;
+            while (previous >= 0 && _cold[previous].NextOnTransform != proxy)
+            {
+                previous = _cold[previous].NextOnTransform;
+            }
+            if (previous >= 0)
+            {
+                _cold[previous].NextOnTransform = _cold[proxy].NextOnTransform;
+            }
+        }
+        _cold[proxy].NextOnTransform = -1;
+        if (transform.PhysicsProxies < 0)
+        {
+            transform.PhysicsWatcher = null;
+        }
+    }
+
+    /// <summary>Files a proxy under its transform's parent (none for a root object).</summary>
+    private void JoinParent(int proxy, Transform? parent)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+        if (!_parentIndex.TryGetValue(parent, out int index))
+        {
+            index = _parents.Count;
+            _parents.Add(new ParentEntry(parent));
+            _parentIndex[parent] = index;
+        }
+        var entry = _parents[index];
+        ref var cold = ref _cold[proxy];
+        cold.Entry = index;
+        cold.EntrySlot = entry.Children.Count;
+        entry.Children.Add(proxy);
+        // Unknown until the next pass brings it up to date.
+        entry.Version = int.MinValue;
+    }
+
+    private void LeaveParent(int proxy)
+    {
+        ref var cold = ref _cold[proxy];
+        int index = cold.Entry;
+        if (index < 0)
+        {
+            return;
+        }
+        var entry = _parents[index];
+        int moved = entry.Children.RemoveSwap(cold.EntrySlot);
+        if (moved >= 0)
+        {
+            _cold[moved].EntrySlot = cold.EntrySlot;
+        }
+        cold.Entry = -1;
+        if (entry.Children.Count > 0)
+        {
+            return;
+        }
+        // The parent has no collider children left: drop it, moving the last entry into its place.
+        _parentIndex.Remove(entry.Parent);
+        int last = _parents.Count - 1;
+        if (index != last)
+        {
+            var lastEntry = _parents[last];
+            _parents[index] = lastEntry;
+            _parentIndex[lastEntry.Parent] = index;
+            for (int k = 0; k < lastEntry.Children.Count; k++)
+            {
+                _cold[lastEntry.Children[k]].Entry = index;
+            }
+        }
+        _parents.RemoveAt(last);
+    }
 
     /// <summary>Brings a registered collider's shape up to date with its transform as it is now.</summary>
     internal void RefreshShape(Collider collider)
@@ -233,6 +362,18 @@ public sealed class PhysicsWorld
 
     internal void Clear()
     {
+        for (int i = 0; i < _proxyCount; i++)
+        {
+            var transform = _cold[i].Transform;
+            if (transform is not null)
+            {
+                transform.PhysicsProxies = -1;
+                transform.PhysicsWatcher = null;
+            }
+        }
+        _queued.Clear();
+        _parents.Clear();
+        _parentIndex.Clear();
         foreach (var collider in _colliders)
         {
             collider.Slot = -1;
@@ -403,32 +544,58 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Brings every proxy's bounds, flags and body group up to date; endpoint values follow.</summary>
+    /// <summary>
+    /// Brings the proxies up to date: those whose own transform changed (queued), then the children of parents that
+    /// moved (a move of the bounds when only the parent's position changed), and every body link when a body came
+    /// or went. Endpoint values follow.
+    /// </summary>
     private void RefreshProxies()
     {
         var cache = default(ParentCache);
         var hot = _hot;
         var cold = _cold;
-        for (int i = 0; i < _proxyCount; i++)
+        if (_epochSeen != _bodyEpoch)
         {
-            if (!hot[i].Alive)
+            _epochSeen = _bodyEpoch;
+            for (int i = 0; i < _proxyCount; i++)
+            {
+                if (hot[i].Alive)
+                {
+                    ResolveBody(ref cold[i], cold[i].Transform);
+                    NoteBody(i);
+                }
+            }
+        }
+        for (int k = 0; k < _queued.Count; k++)
+        {
+            int proxy = _queued[k];
+            cold[proxy].Queued = false;
+            if (hot[proxy].Alive)
+            {
+                UpdateProxy(proxy, ref cache);
+                NoteBody(proxy);
+            }
+        }
+        _queued.Clear();
+        for (int e = 0; e < _parents.Count; e++)
+        {
+            var entry = _parents[e];
+            var parent = entry.Parent;
+            if (parent.Version == entry.Version)
             {
                 continue;
             }
-            UpdateProxy(i, ref cache);
-            var body = cold[i].Body;
-            int bodyId = body is null ? 0 : body.SweepId != 0 ? body.SweepId : (body.SweepId = ++_nextBodyId);
-            if (hot[i].BodyId != bodyId)
+            cache.Use(parent);
+            var children = entry.Children;
+            for (int k = 0; k < children.Count; k++)
             {
-                // A collider changed bodies: which pairs may meet changed, so the pairs are found afresh. (A new one
-                // needs nothing: its endpoints come in from the end of the array and the sort meets them with all.)
-                hot[i].BodyId = bodyId;
-                if (!hot[i].Fresh)
+                int proxy = children[k];
+                if (cold[proxy].BuiltParentVersion != cache.Version)
                 {
-                    _zPairsStale = true;
+                    FollowParent(proxy, ref cache);
                 }
             }
-            hot[i].Fresh = false;
+            entry.Version = cache.Version;
         }
         var endpoints = _endpoints;
         for (int i = 0; i < _endpointCount; i++)
@@ -436,6 +603,55 @@ public sealed class PhysicsWorld
             ref var endpoint = ref endpoints[i];
             ref readonly var proxy = ref hot[endpoint.Proxy];
             endpoint.Value = endpoint.IsMax ? proxy.Max.Z : proxy.Min.Z;
+        }
+    }
+
+    /// <summary>Records a proxy's body in the hot part; a change of body for a proxy already sorted in redoes the pairs.</summary>
+    private void NoteBody(int proxy)
+    {
+        ref var hot = ref _hot[proxy];
+        var body = _cold[proxy].Body;
+        int bodyId = body is null ? 0 : body.SweepId != 0 ? body.SweepId : (body.SweepId = ++_nextBodyId);
+        if (hot.BodyId != bodyId)
+        {
+            // Which pairs may meet changed, so the pairs are found afresh. (A new proxy needs nothing: its endpoints
+            // come in from the end of the array and the sort meets them with all the others.)
+            hot.BodyId = bodyId;
+            if (!hot.Fresh)
+            {
+                _zPairsStale = true;
+            }
+        }
+        hot.Fresh = false;
+    }
+
+    /// <summary>A child whose own transform did not change, under a parent that moved.</summary>
+    private void FollowParent(int index, ref ParentCache cache)
+    {
+        ref var cold = ref _cold[index];
+        ref var hot = ref _hot[index];
+        if (!cold.NeedsBuild && cache.Rotation == cold.BaseParentRotation && cache.Scale == cold.BaseParentScale)
+        {
+            var delta = cache.Position - cold.BaseParentPosition;
+            bool valid = cold.BaseValid && float.IsFinite(delta.X + delta.Y + delta.Z);
+            hot.Valid = valid;
+            hot.Min = valid ? cold.BaseMin + delta : Vector3.Zero;
+            hot.Max = valid ? cold.BaseMax + delta : Vector3.Zero;
+            hot.Center = cold.BaseCenter + delta;
+            cold.PendingDelta = delta;
+            cold.ShapeStale = true;
+            cold.BuiltParentVersion = cache.Version;
+        }
+        else
+        {
+            var transform = cold.Transform;
+            Rebuild(ref cold, ref hot, transform.Parent, transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
+        }
+        if (cold.Link == BodyLink.Chain)
+        {
+            // Found further up than the parent: a change up there can change it.
+            ResolveBody(ref cold, cold.Transform);
+            NoteBody(index);
         }
     }
 
@@ -484,6 +700,11 @@ public sealed class PhysicsWorld
         }
         if (rebuild)
         {
+            if (parent != cold.BuiltParent || cold.Entry < 0 && parent is not null)
+            {
+                LeaveParent(index);
+                JoinParent(index, parent);
+            }
             Rebuild(ref cold, ref hot, parent, localPosition, localRotation, localScale);
         }
         if (!BodyStillValid(ref cold, transform))
@@ -1317,6 +1538,22 @@ public sealed class PhysicsWorld
         public Vector3 BaseMin;
         public Vector3 BaseMax;
         public Vector3 PendingDelta;
+        public int NextOnTransform;
+        public int Entry;
+        public int EntrySlot;
+        public bool Queued;
+    }
+
+    /// <summary>A parent of registered colliders, its version when they were last brought up to date, and them.</summary>
+    private sealed class ParentEntry
+    {
+        public ParentEntry(Transform parent) => Parent = parent;
+
+        public Transform Parent { get; }
+
+        public int Version = int.MinValue;
+
+        public readonly IntList Children = new(8);
     }
 
     /// <summary>A parent's world pose, read once for all the children that share it in one pass.</summary>
