@@ -53,6 +53,7 @@ public sealed class PhysicsWorld
     // One proxy per registered collider: the broad phase reads only the hot part, the refresh pass only the cold one.
     private ProxyHot[] _hot = new ProxyHot[1024];
     private ProxyCold[] _cold = new ProxyCold[1024];
+    private SweepSlot[] _sweep = new SweepSlot[1024];
     private int _proxyCount;
     private readonly Stack<int> _freeProxies = new(64);
 
@@ -129,7 +130,8 @@ public sealed class PhysicsWorld
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
         int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
-        _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
+        _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, Trigger = collider.IsTrigger };
+        _sweep[proxy] = new SweepSlot { Group = -1, ActiveSlot = -1 };
         var transform = collider.OwnTransform;
         _cold[proxy] = new ProxyCold
         {
@@ -139,6 +141,7 @@ public sealed class PhysicsWorld
             BodyEpoch = -1,
             NextOnTransform = transform.PhysicsProxies,
             Entry = -1,
+            Epoch = collider.Epoch,
         };
         transform.PhysicsProxies = proxy;
         transform.PhysicsWatcher = this;
@@ -323,6 +326,7 @@ public sealed class PhysicsWorld
         {
             Array.Resize(ref _hot, _hot.Length * 2);
             Array.Resize(ref _cold, _cold.Length * 2);
+            Array.Resize(ref _sweep, _sweep.Length * 2);
         }
         return _proxyCount++;
     }
@@ -386,6 +390,7 @@ public sealed class PhysicsWorld
         }
         Array.Clear(_hot, 0, _proxyCount);
         Array.Clear(_cold, 0, _proxyCount);
+        Array.Clear(_sweep, 0, _proxyCount);
         _proxyCount = 0;
         _freeProxies.Clear();
         _releasedProxies.Clear();
@@ -885,16 +890,7 @@ public sealed class PhysicsWorld
 
     private static long PairKey(int p, int q) => p < q ? ((long)p << 32) | (uint)q : ((long)q << 32) | (uint)p;
 
-    private void AddZPair(long key, int p, int q)
-    {
-        ref var pair = ref _pairs.GetOrAdd(key, out bool existed);
-        pair.Seen = true;
-        if (!existed)
-        {
-            pair.ProxyA = Math.Min(p, q);
-            pair.ProxyB = Math.Max(p, q);
-        }
-    }
+    private void AddZPair(long key, int p, int q) => _pairs.GetOrAdd(key, out _).Seen = true;
 
     /// <summary>The Z intervals no longer overlap: a touching trigger pair exits; the pair leaves the set.</summary>
     private void EndZPair(int place)
@@ -902,7 +898,7 @@ public sealed class PhysicsWorld
         ref readonly var pair = ref _pairs[place];
         if (pair.Touching && pair.Trigger)
         {
-            _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+            _exits.Add(ExitOf(pair));
         }
         _pairs.RemoveAt(place);
     }
@@ -920,6 +916,7 @@ public sealed class PhysicsWorld
         }
         var hot = _hot;
         var cold = _cold;
+        var sweep = _sweep;
         int stamp = _stamp;
         int groupCount = 0;
         for (int i = 0; i < _proxyCount; i++)
@@ -931,7 +928,7 @@ public sealed class PhysicsWorld
             var body = cold[i].Body;
             if (body is null)
             {
-                hot[i].Group = -1;
+                sweep[i].Group = -1;
                 continue;
             }
             // Bodies with colliders get dense indices for this sweep: one open list each.
@@ -946,7 +943,7 @@ public sealed class PhysicsWorld
                     _groups = grown;
                 }
             }
-            hot[i].Group = body.GroupIndex;
+            sweep[i].Group = body.GroupIndex;
         }
 
         var endpoints = _endpoints;
@@ -956,12 +953,12 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _endpointCount; i++)
         {
             int index = endpoints[i].Proxy;
-            ref var proxy = ref hot[index];
+            ref var proxy = ref sweep[index];
             if (endpoints[i].IsMax)
             {
                 if (proxy.ActiveSlot >= 0)
                 {
-                    Close(ref proxy);
+                    Close(index);
                 }
                 continue;
             }
@@ -1012,7 +1009,7 @@ public sealed class PhysicsWorld
         // Every start was followed by its end, so the open lists are empty again; make sure of it.
         for (int k = 0; k < activeStatic.Count; k++)
         {
-            hot[activeStatic[k]].ActiveSlot = -1;
+            sweep[activeStatic[k]].ActiveSlot = -1;
         }
         activeStatic.Clear();
         for (int g = 0; g < activeGroups.Count; g++)
@@ -1020,7 +1017,7 @@ public sealed class PhysicsWorld
             var open = groups[activeGroups[g]];
             for (int k = 0; k < open.Items.Count; k++)
             {
-                hot[open.Items[k]].ActiveSlot = -1;
+                sweep[open.Items[k]].ActiveSlot = -1;
             }
             open.Items.Clear();
             open.ActiveSlot = -1;
@@ -1038,14 +1035,15 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Takes a proxy out of its open list at the end of its interval.</summary>
-    private void Close(ref ProxyHot proxy)
+    private void Close(int index)
     {
+        ref var proxy = ref _sweep[index];
         int group = proxy.Group;
         var list = group < 0 ? _activeStatic : _groups[group].Items;
         int moved = list.RemoveSwap(proxy.ActiveSlot);
         if (moved >= 0)
         {
-            _hot[moved].ActiveSlot = proxy.ActiveSlot;
+            _sweep[moved].ActiveSlot = proxy.ActiveSlot;
         }
         proxy.ActiveSlot = -1;
         if (group >= 0 && list.Count == 0)
@@ -1102,12 +1100,15 @@ public sealed class PhysicsWorld
             {
                 if (pair.Trigger)
                 {
-                    _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+                    _exits.Add(ExitOf(pair));
                 }
                 pair.Touching = false;
             }
         }
     }
+
+    private ContactEvent ExitOf(in PairState pair) =>
+        new(ContactKind.TriggerExit, pair.Key, _cold[pair.ProxyA].Collider, _cold[pair.ProxyB].Collider, default, Vector3.Zero);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void SolidContact(ref PairState pair)
@@ -1121,7 +1122,7 @@ public sealed class PhysicsWorld
             {
                 if (pair.Trigger)
                 {
-                    _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+                    _exits.Add(ExitOf(pair));
                 }
                 pair.Touching = false;
             }
@@ -1153,18 +1154,14 @@ public sealed class PhysicsWorld
         if (pair.Touching && pair.Trigger)
         {
             // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
-            _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+            _exits.Add(ExitOf(pair));
         }
-        var a = _cold[pair.ProxyA].Collider;
-        var b = _cold[pair.ProxyB].Collider;
-        pair.A = a;
-        pair.B = b;
-        pair.EpochA = _hot[pair.ProxyA].Epoch;
-        pair.EpochB = _hot[pair.ProxyB].Epoch;
         pair.Touching = true;
         pair.Trigger = trigger;
-        var relative = trigger ? Vector3.Zero : VelocityOf(_cold[pair.ProxyA].Body) - VelocityOf(_cold[pair.ProxyB].Body);
-        _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, pair.Key, a, b, pair.EpochA, pair.EpochB, contact, relative));
+        ref readonly var a = ref _cold[pair.ProxyA];
+        ref readonly var b = ref _cold[pair.ProxyB];
+        var relative = trigger ? Vector3.Zero : VelocityOf(a.Body) - VelocityOf(b.Body);
+        _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, pair.Key, a.Collider, b.Collider, contact, relative));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -1278,8 +1275,6 @@ public sealed class PhysicsWorld
         _resolutions.Clear();
     }
 
-    private static bool Participates(Collider collider, int epoch) => collider.Slot >= 0 && collider.Epoch == epoch;
-
 
 
     // ----- dispatch -----
@@ -1291,7 +1286,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _exits.Count; i++)
         {
             var e = _exits[i];
-            if (Participates(e.A, e.EpochA) && Participates(e.B, e.EpochB))
+            if (_hot[e.ProxyA].Alive && _hot[e.ProxyB].Alive)
             {
                 Deliver(e, e.A, e.B, 1f);
                 Deliver(e, e.B, e.A, -1f);
@@ -1300,7 +1295,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _enters.Count; i++)
         {
             var e = _enters[i];
-            if (!Participates(e.A, e.EpochA) || !Participates(e.B, e.EpochB))
+            // A proxy stays the same collider's until the next step, and dies when it leaves.
+            if (!_hot[e.ProxyA].Alive || !_hot[e.ProxyB].Alive)
             {
                 // An earlier callback took one side out before anyone heard of the overlap. Its pair goes with its
                 // proxy; if it comes back it has a new one, and the overlap starts afresh.
@@ -1496,11 +1492,7 @@ public sealed class PhysicsWorld
         public Vector3 Max;
         public Vector3 Center;
         public float Radius;
-        public int Group;
-        public int ActiveSlot;
         public int BodyId;
-        public int Id;
-        public int Epoch;
         public HotKind Kind;
         public bool Fresh;
         public bool Valid;
@@ -1510,6 +1502,13 @@ public sealed class PhysicsWorld
 
     /// <summary>Shapes whose overlap the proxy alone can tell: its bounds are the box, or it holds the sphere.</summary>
     private enum HotKind : byte { Other, AlignedBox, Sphere }
+
+    /// <summary>Where a proxy is in the full sweep's open lists.</summary>
+    private struct SweepSlot
+    {
+        public int Group;
+        public int ActiveSlot;
+    }
 
     /// <summary>What the refresh pass keeps of a collider to tell whether, and how, its shape changed.</summary>
     private struct ProxyCold
@@ -1539,6 +1538,7 @@ public sealed class PhysicsWorld
         public Vector3 BaseMax;
         public Vector3 PendingDelta;
         public int NextOnTransform;
+        public int Epoch;
         public int Entry;
         public int EntrySlot;
         public bool Queued;
@@ -1613,25 +1613,28 @@ public sealed class PhysicsWorld
 
     private readonly struct ContactEvent
     {
-        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, int epochA, int epochB, in ContactInfo contact, Vector3 relativeVelocity)
+        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, in ContactInfo contact, Vector3 relativeVelocity)
         {
             Kind = kind;
             Key = key;
             A = a;
             B = b;
-            EpochA = epochA;
-            EpochB = epochB;
             Point = contact.Point;
             Normal = contact.Normal;
             RelativeVelocity = relativeVelocity;
         }
 
         public ContactKind Kind { get; }
+
+        /// <summary>The pair's key: its two proxies, A's above B's.</summary>
         public long Key { get; }
+
+        public int ProxyA => (int)(Key >> 32);
+
+        public int ProxyB => (int)Key;
+
         public Collider A { get; }
         public Collider B { get; }
-        public int EpochA { get; }
-        public int EpochB { get; }
         public Vector3 Point { get; }
 
         /// <summary>Points from B toward A.</summary>
