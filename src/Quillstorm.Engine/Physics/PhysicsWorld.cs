@@ -270,8 +270,7 @@ public sealed class PhysicsWorld
         var entry = _parents[index];
         ref var cold = ref _cold[proxy];
         cold.Entry = index;
-        cold.EntrySlot = entry.Children.Count;
-        entry.Children.Add(proxy);
+        cold.EntrySlot = entry.Add(proxy);
         // Unknown until the next pass brings it up to date.
         entry.Version = int.MinValue;
     }
@@ -285,13 +284,13 @@ public sealed class PhysicsWorld
             return;
         }
         var entry = _parents[index];
-        int moved = entry.Children.RemoveSwap(cold.EntrySlot);
+        int moved = entry.RemoveAt(cold.EntrySlot);
         if (moved >= 0)
         {
             _cold[moved].EntrySlot = cold.EntrySlot;
         }
         cold.Entry = -1;
-        if (entry.Children.Count > 0)
+        if (entry.Count > 0)
         {
             return;
         }
@@ -303,9 +302,9 @@ public sealed class PhysicsWorld
             var lastEntry = _parents[last];
             _parents[index] = lastEntry;
             _parentIndex[lastEntry.Parent] = index;
-            for (int k = 0; k < lastEntry.Children.Count; k++)
+            for (int k = 0; k < lastEntry.Count; k++)
             {
-                _cold[lastEntry.Children[k]].Entry = index;
+                _cold[lastEntry.Children[k].Proxy].Entry = index;
             }
         }
         _parents.RemoveAt(last);
@@ -566,7 +565,7 @@ public sealed class PhysicsWorld
             {
                 if (hot[i].Alive)
                 {
-                    ResolveBody(ref cold[i], cold[i].Transform);
+                    ResolveBody(i);
                     NoteBody(i);
                 }
             }
@@ -585,22 +584,10 @@ public sealed class PhysicsWorld
         for (int e = 0; e < _parents.Count; e++)
         {
             var entry = _parents[e];
-            var parent = entry.Parent;
-            if (parent.Version == entry.Version)
+            if (entry.Parent.Version != entry.Version)
             {
-                continue;
+                FollowParent(entry, ref cache);
             }
-            cache.Use(parent);
-            var children = entry.Children;
-            for (int k = 0; k < children.Count; k++)
-            {
-                int proxy = children[k];
-                if (cold[proxy].BuiltParentVersion != cache.Version)
-                {
-                    FollowParent(proxy, ref cache);
-                }
-            }
-            entry.Version = cache.Version;
         }
         var endpoints = _endpoints;
         for (int i = 0; i < _endpointCount; i++)
@@ -630,34 +617,50 @@ public sealed class PhysicsWorld
         hot.Fresh = false;
     }
 
-    /// <summary>A child whose own transform did not change, under a parent that moved.</summary>
-    private void FollowParent(int index, ref ParentCache cache)
+    /// <summary>
+    /// The children of a parent that moved: while the parent keeps its rotation and lossy scale, each child's bounds
+    /// are its bounds relative to the parent plus the parent's position, read from one compact array; a child built
+    /// under another pose of the parent is built again. (A parent under a rotating, unevenly scaled ancestor can
+    /// shear without either changing; shapes do not follow shear in any case.)
+    /// </summary>
+    private void FollowParent(ParentEntry entry, ref ParentCache cache)
     {
-        ref var cold = ref _cold[index];
-        ref var hot = ref _hot[index];
-        if (!cold.NeedsBuild && cache.Rotation == cold.BaseParentRotation && cache.Scale == cold.BaseParentScale)
+        cache.Use(entry.Parent);
+        if (cache.Rotation != entry.BaseRotation || cache.Scale != entry.BaseScale)
         {
-            var delta = cache.Position - cold.BaseParentPosition;
-            bool valid = cold.BaseValid && float.IsFinite(delta.X + delta.Y + delta.Z);
-            hot.Valid = valid;
-            hot.Min = valid ? cold.BaseMin + delta : Vector3.Zero;
-            hot.Max = valid ? cold.BaseMax + delta : Vector3.Zero;
-            hot.Center = cold.BaseCenter + delta;
-            cold.PendingDelta = delta;
-            cold.ShapeStale = true;
-            cold.BuiltParentVersion = cache.Version;
+            entry.BaseRotation = cache.Rotation;
+            entry.BaseScale = cache.Scale;
+            entry.PoseStamp++;
         }
-        else
+        var position = cache.Position;
+        bool finite = float.IsFinite(position.X + position.Y + position.Z);
+        var hot = _hot;
+        var children = entry.Children;
+        for (int k = 0; k < entry.Count; k++)
         {
-            var transform = cold.Transform;
-            Rebuild(ref cold, ref hot, transform.Parent, transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
+            ref var child = ref children[k];
+            if (child.Stamp == entry.PoseStamp)
+            {
+                ref var proxy = ref hot[child.Proxy];
+                bool valid = child.Valid && finite;
+                proxy.Valid = valid;
+                proxy.Min = valid ? child.MinRelative + position : Vector3.Zero;
+                proxy.Max = valid ? child.MaxRelative + position : Vector3.Zero;
+                proxy.Center = child.CenterRelative + position;
+            }
+            else
+            {
+                var transform = _cold[child.Proxy].Transform;
+                Rebuild(child.Proxy, transform.Parent, transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
+            }
+            if (child.Chain)
+            {
+                // Its body was found further up than the parent: a change up there can change it.
+                ResolveBody(child.Proxy);
+                NoteBody(child.Proxy);
+            }
         }
-        if (cold.Link == BodyLink.Chain)
-        {
-            // Found further up than the parent: a change up there can change it.
-            ResolveBody(ref cold, cold.Transform);
-            NoteBody(index);
-        }
+        entry.Version = cache.Version;
     }
 
     /// <summary>
@@ -668,80 +671,60 @@ public sealed class PhysicsWorld
     private void UpdateProxy(int index, ref ParentCache cache)
     {
         ref var cold = ref _cold[index];
-        ref var hot = ref _hot[index];
         var transform = cold.Transform;
         var parent = transform.Parent;
         var localPosition = transform.LocalPosition;
         var localRotation = transform.LocalRotation;
         var localScale = transform.LocalScale;
-        bool rebuild = true;
         if (!cold.NeedsBuild && parent == cold.BuiltParent
             && localPosition == cold.BuiltLocalPosition && localRotation == cold.BuiltLocalRotation && localScale == cold.BuiltLocalScale)
         {
-            if (parent is null || parent.Version == cold.BuiltParentVersion)
+            // Its own pose is as built: only the parent can have moved it, and the parent's pass moves all its children.
+            if (parent is not null && cold.Entry >= 0)
             {
-                rebuild = false;
-            }
-            else
-            {
-                cache.Use(parent);
-                // With the parent's rotation and lossy scale as they were, the shape only moves with the parent.
-                // (A parent under a rotating, unevenly scaled ancestor can shear without either changing; shapes
-                // do not follow shear in any case.)
-                if (cache.Rotation == cold.BaseParentRotation && cache.Scale == cold.BaseParentScale)
+                var entry = _parents[cold.Entry];
+                if (parent.Version != entry.Version)
                 {
-                    var delta = cache.Position - cold.BaseParentPosition;
-                    bool valid = cold.BaseValid && float.IsFinite(delta.X + delta.Y + delta.Z);
-                    hot.Valid = valid;
-                    hot.Min = valid ? cold.BaseMin + delta : Vector3.Zero;
-                    hot.Max = valid ? cold.BaseMax + delta : Vector3.Zero;
-                    hot.Center = cold.BaseCenter + delta;
-                    cold.PendingDelta = delta;
-                    cold.ShapeStale = true;
-                    cold.BuiltParentVersion = cache.Version;
-                    rebuild = false;
+                    FollowParent(entry, ref cache);
                 }
             }
         }
-        if (rebuild)
+        else
         {
             if (parent != cold.BuiltParent || cold.Entry < 0 && parent is not null)
             {
                 LeaveParent(index);
                 JoinParent(index, parent);
             }
-            Rebuild(ref cold, ref hot, parent, localPosition, localRotation, localScale);
+            Rebuild(index, parent, localPosition, localRotation, localScale);
         }
-        if (!BodyStillValid(ref cold, transform))
+        if (!BodyStillValid(ref _cold[index], transform))
         {
-            ResolveBody(ref cold, transform);
+            ResolveBody(index);
         }
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void Rebuild(ref ProxyCold cold, ref ProxyHot hot, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    private void Rebuild(int index, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
     {
+        ref var cold = ref _cold[index];
+        ref var hot = ref _hot[index];
         var collider = cold.Collider;
         var pose = new Pose(parent, localPosition, localRotation, localScale);
         collider.Build(pose);
         ref readonly var shape = ref collider.Shape;
         cold.NeedsBuild = false;
-        cold.ShapeStale = false;
         cold.BuiltParent = parent;
-        // Read after the pose: building it brought the parent up to date, so any later change bumps the version.
-        cold.BuiltParentVersion = parent?.Version ?? 0;
         cold.BuiltLocalPosition = localPosition;
         cold.BuiltLocalRotation = localRotation;
         cold.BuiltLocalScale = localScale;
         cold.BaseValid = shape.Valid;
-        cold.BaseParentPosition = pose.ParentMatrix.Translation;
-        cold.BaseParentRotation = pose.ParentRotation;
-        cold.BaseParentScale = pose.ParentScale;
         cold.BaseCenter = shape.Center;
         cold.BaseP0 = shape.P0;
         cold.BaseP1 = shape.P1;
         cold.BaseMin = shape.Bounds.Min;
         cold.BaseMax = shape.Bounds.Max;
+        cold.MaterializedDelta = Vector3.Zero;
         hot.Valid = shape.Valid;
         hot.Kind = shape.Kind == ShapeKind.Box
             ? (shape.AxisAligned ? HotKind.AlignedBox : HotKind.Other)
@@ -750,16 +733,41 @@ public sealed class PhysicsWorld
         hot.Max = shape.Bounds.Max;
         hot.Center = shape.Center;
         hot.Radius = shape.Radius;
+        if (cold.Entry >= 0)
+        {
+            var entry = _parents[cold.Entry];
+            if (pose.ParentRotation != entry.BaseRotation || pose.ParentScale != entry.BaseScale)
+            {
+                // The parent turned or scaled since its children were last placed: they are all built again on its
+                // next pass, which is due since its version moved on.
+                entry.BaseRotation = pose.ParentRotation;
+                entry.BaseScale = pose.ParentScale;
+                entry.PoseStamp++;
+            }
+            var origin = pose.ParentMatrix.Translation;
+            ref var child = ref entry.Children[cold.EntrySlot];
+            child.Valid = shape.Valid;
+            child.MinRelative = shape.Bounds.Min - origin;
+            child.MaxRelative = shape.Bounds.Max - origin;
+            child.CenterRelative = shape.Center - origin;
+            child.Stamp = entry.PoseStamp;
+        }
     }
 
-    /// <summary>Applies a pending move to the collider's full shape, before a narrow test or a query reads it.</summary>
+    /// <summary>Moves the collider's full shape to where its bounds are, before a narrow test or a query reads it.</summary>
     private void Materialize(int index)
     {
         ref var cold = ref _cold[index];
-        if (cold.ShapeStale)
+        ref readonly var hot = ref _hot[index];
+        if (!hot.Valid)
         {
-            cold.ShapeStale = false;
-            cold.Collider.Shape.MoveFrom(cold.BaseValid, cold.BaseCenter, cold.BaseP0, cold.BaseP1, cold.BaseMin, cold.BaseMax, cold.PendingDelta);
+            return;
+        }
+        var delta = hot.Min - cold.BaseMin;
+        if (delta != cold.MaterializedDelta)
+        {
+            cold.MaterializedDelta = delta;
+            cold.Collider.Shape.MoveFrom(cold.BaseValid, cold.BaseCenter, cold.BaseP0, cold.BaseP1, cold.BaseMin, cold.BaseMax, delta);
         }
     }
 
@@ -780,8 +788,10 @@ public sealed class PhysicsWorld
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void ResolveBody(ref ProxyCold cold, Transform transform)
+    private void ResolveBody(int index)
     {
+        ref var cold = ref _cold[index];
+        var transform = cold.Transform;
         var collider = cold.Collider;
         var body = collider.GetComponentInParent<PhysicsBody>();
         collider.Body = body;
@@ -806,6 +816,10 @@ public sealed class PhysicsWorld
             _ = transform.LocalToWorld;
             cold.Link = BodyLink.Chain;
             cold.BodyTransformVersion = transform.Version;
+        }
+        if (cold.Entry >= 0)
+        {
+            _parents[cold.Entry].Children[cold.EntrySlot].Chain = cold.Link == BodyLink.Chain;
         }
     }
 
@@ -1518,25 +1532,20 @@ public sealed class PhysicsWorld
         public Transform? BuiltParent;
         public PhysicsBody? Body;
         public Transform? BodyParent;
-        public int BuiltParentVersion;
         public int BodyEpoch;
         public int BodyTransformVersion;
         public BodyLink Link;
         public bool NeedsBuild;
-        public bool ShapeStale;
         public bool BaseValid;
         public Vector3 BuiltLocalPosition;
         public Quaternion BuiltLocalRotation;
         public Vector3 BuiltLocalScale;
-        public Vector3 BaseParentPosition;
-        public Quaternion BaseParentRotation;
-        public Vector3 BaseParentScale;
         public Vector3 BaseCenter;
         public Vector3 BaseP0;
         public Vector3 BaseP1;
         public Vector3 BaseMin;
         public Vector3 BaseMax;
-        public Vector3 PendingDelta;
+        public Vector3 MaterializedDelta;
         public int NextOnTransform;
         public int Epoch;
         public int Entry;
@@ -1544,7 +1553,10 @@ public sealed class PhysicsWorld
         public bool Queued;
     }
 
-    /// <summary>A parent of registered colliders, its version when they were last brought up to date, and them.</summary>
+    /// <summary>
+    /// A parent of registered colliders: its version when they were last placed, the rotation and lossy scale they
+    /// were built under (those whose stamp is current), and each child's bounds relative to the parent's position.
+    /// </summary>
     private sealed class ParentEntry
     {
         public ParentEntry(Transform parent) => Parent = parent;
@@ -1552,8 +1564,48 @@ public sealed class PhysicsWorld
         public Transform Parent { get; }
 
         public int Version = int.MinValue;
+        public Quaternion BaseRotation;
+        public Vector3 BaseScale;
+        public int PoseStamp = 1;
+        public ChildBase[] Children = new ChildBase[8];
+        public int Count;
 
-        public readonly IntList Children = new(8);
+        public int Add(int proxy)
+        {
+            if (Count == Children.Length)
+            {
+                Array.Resize(ref Children, Children.Length * 2);
+            }
+            Children[Count] = new ChildBase { Proxy = proxy };
+            return Count++;
+        }
+
+        /// <summary>Removes the child at <paramref name="slot"/>, moving the last one there; returns its proxy, or -1.</summary>
+        public int RemoveAt(int slot)
+        {
+            int last = --Count;
+            int moved = -1;
+            if (slot != last)
+            {
+                Children[slot] = Children[last];
+                moved = Children[slot].Proxy;
+            }
+            Children[last] = default;
+            return moved;
+        }
+    }
+
+    private struct ChildBase
+    {
+        public Vector3 MinRelative;
+        public Vector3 MaxRelative;
+        public Vector3 CenterRelative;
+        public int Proxy;
+
+        /// <summary>The parent's pose stamp it was built under; 0 before its first build.</summary>
+        public int Stamp;
+        public bool Valid;
+        public bool Chain;
     }
 
     /// <summary>A parent's world pose, read once for all the children that share it in one pass.</summary>
