@@ -115,6 +115,20 @@ public sealed class PhysicsWorld
     /// <summary>Steps run so far.</summary>
     public int StepCount => _stamp;
 
+    /// <summary>For tests: the colliders of every pair that touched at the last step.</summary>
+    internal void GetTouchingPairs(List<(Collider A, Collider B)> into)
+    {
+        into.Clear();
+        for (int place = 0; place < _pairs.Count; place++)
+        {
+            ref readonly var pair = ref _pairs[place];
+            if (pair.Touching && _hot[pair.ProxyA].Alive && _hot[pair.ProxyB].Alive)
+            {
+                into.Add((_cold[pair.ProxyA].Collider, _cold[pair.ProxyB].Collider));
+            }
+        }
+    }
+
     // ----- registration -----
 
     internal void Register(Collider collider)
@@ -271,6 +285,8 @@ public sealed class PhysicsWorld
         ref var cold = ref _cold[proxy];
         cold.Entry = index;
         cold.EntrySlot = entry.Add(proxy);
+        // Its body may have been looked up before it came under this parent.
+        entry.Children[cold.EntrySlot].Chain = cold.BodyEpoch >= 0 && cold.Link == BodyLink.Chain;
         // Unknown until the next pass brings it up to date.
         entry.Version = int.MinValue;
     }
