@@ -16,6 +16,14 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>
+    /// Set by the physics world while colliders on this object take part (<see cref="PhysicsProxies"/> is the first
+    /// of them): told whenever this transform's own local pose or parent changes, so that it can skip the rest.
+    /// </summary>
+    internal Physics.PhysicsWorld? PhysicsWatcher;
+
+    internal int PhysicsProxies = -1;
+
     public SceneObject SceneObject { get; }
 
     public Transform? Parent { get; private set; }
@@ -34,6 +42,7 @@ public sealed class Transform
         {
             _localPosition = value;
             MarkDirty();
+            PhysicsWatcher?.OnLocalPoseChanged(this);
         }
     }
 
@@ -44,6 +53,7 @@ public sealed class Transform
         {
             _localRotation = Quaternion.Normalize(value);
             MarkDirty();
+            PhysicsWatcher?.OnLocalPoseChanged(this);
         }
     }
 
@@ -54,6 +64,7 @@ public sealed class Transform
         {
             _localScale = value;
             MarkDirty();
+            PhysicsWatcher?.OnLocalPoseChanged(this);
         }
     }
 
@@ -204,6 +215,7 @@ public sealed class Transform
         {
             MarkDirty();
         }
+        PhysicsWatcher?.OnLocalPoseChanged(this);
         SceneObject.OnParentChanged();
     }
 

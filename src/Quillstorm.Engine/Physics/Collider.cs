@@ -81,6 +81,15 @@ public abstract class Collider : Behaviour
     /// <summary>Fills <paramref name="shape"/> with the world-space shape for the object's pose.</summary>
     private protected abstract void BuildShape(in Pose pose, ref ShapeData shape);
 
+    /// <summary>For tests: the world shape built from scratch from the transform, leaving every cache alone.</summary>
+    internal ShapeData BuildFresh()
+    {
+        var transform = OwnTransform;
+        var shape = default(ShapeData);
+        BuildShape(new Pose(transform.Parent, transform.LocalPosition, transform.LocalRotation, transform.LocalScale), ref shape);
+        return shape;
+    }
+
     /// <summary>Builds <see cref="Shape"/> from scratch for the given pose.</summary>
     internal void Build(in Pose pose) => BuildShape(pose, ref Shape);
 

@@ -3,21 +3,20 @@ using System.Numerics;
 namespace Quillstorm.Engine.Physics;
 
 /// <summary>
-/// A pair of proxies whose Z intervals overlap and that may meet, and whether they touched at the last step
-/// (then <see cref="A"/> and <see cref="B"/> are the colliders, of <see cref="ProxyA"/> and <see cref="ProxyB"/>).
+/// A pair of proxies whose Z intervals overlap and that may meet, and whether they touched at the last step.
+/// A proxy stands for one collider for as long as the collider takes part, and the pair goes when either proxy does,
+/// so the proxies are all it needs to name its colliders.
 /// </summary>
 internal struct PairState
 {
-    public long Key;
     public int ProxyA;
     public int ProxyB;
     public bool Seen;
     public bool Touching;
     public bool Trigger;
-    public int EpochA;
-    public int EpochB;
-    public Collider? A;
-    public Collider? B;
+
+    /// <summary>The lower proxy above the higher one; never 0.</summary>
+    public readonly long Key => ((long)ProxyA << 32) | (uint)ProxyB;
 }
 
 /// <summary>
@@ -32,6 +31,7 @@ internal sealed class PairTable
     private int _shift;
     private PairState[] _pairs;
 
+    /// <param name="capacity">Pairs to hold before growing; the key must be (lower proxy &lt;&lt; 32) | higher proxy.</param>
     public PairTable(int capacity)
     {
         int size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, capacity * 2));
@@ -78,7 +78,8 @@ internal sealed class PairTable
         _places[slot] = Count;
         ref var pair = ref _pairs[Count++];
         pair = default;
-        pair.Key = key;
+        pair.ProxyA = (int)(key >> 32);
+        pair.ProxyB = (int)key;
         return ref pair;
     }
 

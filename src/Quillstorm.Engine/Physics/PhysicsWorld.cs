@@ -36,7 +36,7 @@ namespace Quillstorm.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private const int PairCapacity = 4096;
+    private const int PairCapacity = 1024;
 
     /// <summary>Contacts are left this deep, so that a resting body stays in contact from step to step.</summary>
     private const float ContactSlop = 0.001f;
@@ -53,8 +53,16 @@ public sealed class PhysicsWorld
     // One proxy per registered collider: the broad phase reads only the hot part, the refresh pass only the cold one.
     private ProxyHot[] _hot = new ProxyHot[1024];
     private ProxyCold[] _cold = new ProxyCold[1024];
+    private SweepSlot[] _sweep = new SweepSlot[1024];
     private int _proxyCount;
     private readonly Stack<int> _freeProxies = new(64);
+
+    // Proxies whose own transform changed since the last step (the transform tells), and the parents of registered
+    // colliders with their children: a step revisits only those two, not every collider.
+    private readonly List<int> _queued = new(256);
+    private readonly List<ParentEntry> _parents = new(64);
+    private readonly Dictionary<Transform, int> _parentIndex = new(64);
+    private int _epochSeen;
     private readonly List<int> _releasedProxies = new(64);
 
     private Endpoint[] _endpoints = new Endpoint[2048];
@@ -107,6 +115,20 @@ public sealed class PhysicsWorld
     /// <summary>Steps run so far.</summary>
     public int StepCount => _stamp;
 
+    /// <summary>For tests: the colliders of every pair that touched at the last step.</summary>
+    internal void GetTouchingPairs(List<(Collider A, Collider B)> into)
+    {
+        into.Clear();
+        for (int place = 0; place < _pairs.Count; place++)
+        {
+            ref readonly var pair = ref _pairs[place];
+            if (pair.Touching && _hot[pair.ProxyA].Alive && _hot[pair.ProxyB].Alive)
+            {
+                into.Add((_cold[pair.ProxyA].Collider, _cold[pair.ProxyB].Collider));
+            }
+        }
+    }
+
     // ----- registration -----
 
     internal void Register(Collider collider)
@@ -122,9 +144,23 @@ public sealed class PhysicsWorld
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
         int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
-        _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
-        _cold[proxy] = new ProxyCold { Collider = collider, Transform = collider.OwnTransform, NeedsBuild = true, BodyEpoch = -1 };
+        _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, Trigger = collider.IsTrigger };
+        _sweep[proxy] = new SweepSlot { Group = -1, ActiveSlot = -1 };
+        var transform = collider.OwnTransform;
+        _cold[proxy] = new ProxyCold
+        {
+            Collider = collider,
+            Transform = transform,
+            NeedsBuild = true,
+            BodyEpoch = -1,
+            NextOnTransform = transform.PhysicsProxies,
+            Entry = -1,
+            Epoch = collider.Epoch,
+        };
+        transform.PhysicsProxies = proxy;
+        transform.PhysicsWatcher = this;
         collider.Proxy = proxy;
+        Queue(proxy);
         AppendEndpoint(proxy, false);
         AppendEndpoint(proxy, true);
     }
@@ -142,8 +178,11 @@ public sealed class PhysicsWorld
         // Its shape may still wait for a pending move; the collider builds its own from now on.
         // The proxy's endpoints leave the sweep array at the start of the next step (one pass keeps the array
         // sorted); only then can the proxy be used again.
-        _hot[collider.Proxy].Alive = false;
-        _releasedProxies.Add(collider.Proxy);
+        int proxy = collider.Proxy;
+        _hot[proxy].Alive = false;
+        _releasedProxies.Add(proxy);
+        Unlink(proxy);
+        LeaveParent(proxy);
         collider.Proxy = -1;
         _endpointsStale = true;
     }
@@ -175,9 +214,117 @@ public sealed class PhysicsWorld
     /// <summary>A body was created or destroyed somewhere: every collider looks up its body again.</summary>
     internal void BodiesChanged() => _bodyEpoch++;
 
-    internal void OnShapeChanged(Collider collider) => _cold[collider.Proxy].NeedsBuild = true;
+    internal void OnShapeChanged(Collider collider)
+    {
+        _cold[collider.Proxy].NeedsBuild = true;
+        Queue(collider.Proxy);
+    }
 
     internal void OnTriggerFlagChanged(Collider collider) => _hot[collider.Proxy].Trigger = collider.IsTrigger;
+
+    /// <summary>Called by a watched transform when its own local pose or its parent changed.</summary>
+    internal void OnLocalPoseChanged(Transform transform)
+    {
+        for (int proxy = transform.PhysicsProxies; proxy >= 0; proxy = _cold[proxy].NextOnTransform)
+        {
+            Queue(proxy);
+        }
+    }
+
+    private void Queue(int proxy)
+    {
+        ref var cold = ref _cold[proxy];
+        if (!cold.Queued)
+        {
+            cold.Queued = true;
+            _queued.Add(proxy);
+        }
+    }
+
+    /// <summary>Takes a proxy out of its transform's list; the last one out stops the watching.</summary>
+    private void Unlink(int proxy)
+    {
+        var transform = _cold[proxy].Transform;
+        if (transform.PhysicsProxies == proxy)
+        {
+            transform.PhysicsProxies = _cold[proxy].NextOnTransform;
+        }
+        else
+        {
+            int previous = transform.PhysicsProxies;
+            while (previous >= 0 && _cold[previous].NextOnTransform != proxy)
+            {
+                previous = _cold[previous].NextOnTransform;
+            }
+            if (previous >= 0)
+            {
+                _cold[previous].NextOnTransform = _cold[proxy].NextOnTransform;
+            }
+        }
+        _cold[proxy].NextOnTransform = -1;
+        if (transform.PhysicsProxies < 0)
+        {
+            transform.PhysicsWatcher = null;
+        }
+    }
+
+    /// <summary>Files a proxy under its transform's parent (none for a root object).</summary>
+    private void JoinParent(int proxy, Transform? parent)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+        if (!_parentIndex.TryGetValue(parent, out int index))
+        {
+            index = _parents.Count;
+            _parents.Add(new ParentEntry(parent));
+            _parentIndex[parent] = index;
+        }
+        var entry = _parents[index];
+        ref var cold = ref _cold[proxy];
+        cold.Entry = index;
+        cold.EntrySlot = entry.Add(proxy);
+        // Its body may have been looked up before it came under this parent.
+        entry.Children[cold.EntrySlot].Chain = cold.BodyEpoch >= 0 && cold.Link == BodyLink.Chain;
+        // Unknown until the next pass brings it up to date.
+        entry.Version = int.MinValue;
+    }
+
+    private void LeaveParent(int proxy)
+    {
+        ref var cold = ref _cold[proxy];
+        int index = cold.Entry;
+        if (index < 0)
+        {
+            return;
+        }
+        var entry = _parents[index];
+        int moved = entry.RemoveAt(cold.EntrySlot);
+        if (moved >= 0)
+        {
+            _cold[moved].EntrySlot = cold.EntrySlot;
+        }
+        cold.Entry = -1;
+        if (entry.Count > 0)
+        {
+            return;
+        }
+        // The parent has no collider children left: drop it, moving the last entry into its place.
+        _parentIndex.Remove(entry.Parent);
+        int last = _parents.Count - 1;
+        if (index != last)
+        {
+            var lastEntry = _parents[last];
+            _parents[index] = lastEntry;
+            _parentIndex[lastEntry.Parent] = index;
+            for (int k = 0; k < lastEntry.Count; k++)
+            {
+                _cold[lastEntry.Children[k].Proxy].Entry = index;
+            }
+        }
+        _parents.RemoveAt(last);
+    }
 
     /// <summary>Brings a registered collider's shape up to date with its transform as it is now.</summary>
     internal void RefreshShape(Collider collider)
@@ -194,6 +341,7 @@ public sealed class PhysicsWorld
         {
             Array.Resize(ref _hot, _hot.Length * 2);
             Array.Resize(ref _cold, _cold.Length * 2);
+            Array.Resize(ref _sweep, _sweep.Length * 2);
         }
         return _proxyCount++;
     }
@@ -233,6 +381,18 @@ public sealed class PhysicsWorld
 
     internal void Clear()
     {
+        for (int i = 0; i < _proxyCount; i++)
+        {
+            var transform = _cold[i].Transform;
+            if (transform is not null)
+            {
+                transform.PhysicsProxies = -1;
+                transform.PhysicsWatcher = null;
+            }
+        }
+        _queued.Clear();
+        _parents.Clear();
+        _parentIndex.Clear();
         foreach (var collider in _colliders)
         {
             collider.Slot = -1;
@@ -245,6 +405,7 @@ public sealed class PhysicsWorld
         }
         Array.Clear(_hot, 0, _proxyCount);
         Array.Clear(_cold, 0, _proxyCount);
+        Array.Clear(_sweep, 0, _proxyCount);
         _proxyCount = 0;
         _freeProxies.Clear();
         _releasedProxies.Clear();
@@ -403,32 +564,46 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Brings every proxy's bounds, flags and body group up to date; endpoint values follow.</summary>
+    /// <summary>
+    /// Brings the proxies up to date: those whose own transform changed (queued), then the children of parents that
+    /// moved (a move of the bounds when only the parent's position changed), and every body link when a body came
+    /// or went. Endpoint values follow.
+    /// </summary>
     private void RefreshProxies()
     {
         var cache = default(ParentCache);
         var hot = _hot;
         var cold = _cold;
-        for (int i = 0; i < _proxyCount; i++)
+        if (_epochSeen != _bodyEpoch)
         {
-            if (!hot[i].Alive)
+            _epochSeen = _bodyEpoch;
+            for (int i = 0; i < _proxyCount; i++)
             {
-                continue;
-            }
-            UpdateProxy(i, ref cache);
-            var body = cold[i].Body;
-            int bodyId = body is null ? 0 : body.SweepId != 0 ? body.SweepId : (body.SweepId = ++_nextBodyId);
-            if (hot[i].BodyId != bodyId)
-            {
-                // A collider changed bodies: which pairs may meet changed, so the pairs are found afresh. (A new one
-                // needs nothing: its endpoints come in from the end of the array and the sort meets them with all.)
-                hot[i].BodyId = bodyId;
-                if (!hot[i].Fresh)
+                if (hot[i].Alive)
                 {
-                    _zPairsStale = true;
+                    ResolveBody(i);
+                    NoteBody(i);
                 }
             }
-            hot[i].Fresh = false;
+        }
+        for (int k = 0; k < _queued.Count; k++)
+        {
+            int proxy = _queued[k];
+            cold[proxy].Queued = false;
+            if (hot[proxy].Alive)
+            {
+                UpdateProxy(proxy, ref cache);
+                NoteBody(proxy);
+            }
+        }
+        _queued.Clear();
+        for (int e = 0; e < _parents.Count; e++)
+        {
+            var entry = _parents[e];
+            if (entry.Parent.Version != entry.Version)
+            {
+                FollowParent(entry, ref cache);
+            }
         }
         var endpoints = _endpoints;
         for (int i = 0; i < _endpointCount; i++)
@@ -439,6 +614,71 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Records a proxy's body in the hot part; a change of body for a proxy already sorted in redoes the pairs.</summary>
+    private void NoteBody(int proxy)
+    {
+        ref var hot = ref _hot[proxy];
+        var body = _cold[proxy].Body;
+        int bodyId = body is null ? 0 : body.SweepId != 0 ? body.SweepId : (body.SweepId = ++_nextBodyId);
+        if (hot.BodyId != bodyId)
+        {
+            // Which pairs may meet changed, so the pairs are found afresh. (A new proxy needs nothing: its endpoints
+            // come in from the end of the array and the sort meets them with all the others.)
+            hot.BodyId = bodyId;
+            if (!hot.Fresh)
+            {
+                _zPairsStale = true;
+            }
+        }
+        hot.Fresh = false;
+    }
+
+    /// <summary>
+    /// The children of a parent that moved: while the parent keeps its rotation and lossy scale, each child's bounds
+    /// are its bounds relative to the parent plus the parent's position, read from one compact array; a child built
+    /// under another pose of the parent is built again. (A parent under a rotating, unevenly scaled ancestor can
+    /// shear without either changing; shapes do not follow shear in any case.)
+    /// </summary>
+    private void FollowParent(ParentEntry entry, ref ParentCache cache)
+    {
+        cache.Use(entry.Parent);
+        if (cache.Rotation != entry.BaseRotation || cache.Scale != entry.BaseScale)
+        {
+            entry.BaseRotation = cache.Rotation;
+            entry.BaseScale = cache.Scale;
+            entry.PoseStamp++;
+        }
+        var position = cache.Position;
+        bool finite = float.IsFinite(position.X + position.Y + position.Z);
+        var hot = _hot;
+        var children = entry.Children;
+        for (int k = 0; k < entry.Count; k++)
+        {
+            ref var child = ref children[k];
+            if (child.Stamp == entry.PoseStamp)
+            {
+                ref var proxy = ref hot[child.Proxy];
+                bool valid = child.Valid && finite;
+                proxy.Valid = valid;
+                proxy.Min = valid ? child.MinRelative + position : Vector3.Zero;
+                proxy.Max = valid ? child.MaxRelative + position : Vector3.Zero;
+                proxy.Center = child.CenterRelative + position;
+            }
+            else
+            {
+                var transform = _cold[child.Proxy].Transform;
+                Rebuild(child.Proxy, transform.Parent, transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
+            }
+            if (child.Chain)
+            {
+                // Its body was found further up than the parent: a change up there can change it.
+                ResolveBody(child.Proxy);
+                NoteBody(child.Proxy);
+            }
+        }
+        entry.Version = cache.Version;
+    }
+
     /// <summary>
     /// Brings one proxy up to date: nothing to do if neither the collider's local pose, its parent's pose nor its
     /// parameters changed; a move of the bounds alone if only the parent's position changed; else a full build.
@@ -447,75 +687,60 @@ public sealed class PhysicsWorld
     private void UpdateProxy(int index, ref ParentCache cache)
     {
         ref var cold = ref _cold[index];
-        ref var hot = ref _hot[index];
         var transform = cold.Transform;
         var parent = transform.Parent;
         var localPosition = transform.LocalPosition;
         var localRotation = transform.LocalRotation;
         var localScale = transform.LocalScale;
-        bool rebuild = true;
         if (!cold.NeedsBuild && parent == cold.BuiltParent
             && localPosition == cold.BuiltLocalPosition && localRotation == cold.BuiltLocalRotation && localScale == cold.BuiltLocalScale)
         {
-            if (parent is null || parent.Version == cold.BuiltParentVersion)
+            // Its own pose is as built: only the parent can have moved it, and the parent's pass moves all its children.
+            if (parent is not null && cold.Entry >= 0)
             {
-                rebuild = false;
-            }
-            else
-            {
-                cache.Use(parent);
-                // With the parent's rotation and lossy scale as they were, the shape only moves with the parent.
-                // (A parent under a rotating, unevenly scaled ancestor can shear without either changing; shapes
-                // do not follow shear in any case.)
-                if (cache.Rotation == cold.BaseParentRotation && cache.Scale == cold.BaseParentScale)
+                var entry = _parents[cold.Entry];
+                if (parent.Version != entry.Version)
                 {
-                    var delta = cache.Position - cold.BaseParentPosition;
-                    bool valid = cold.BaseValid && float.IsFinite(delta.X + delta.Y + delta.Z);
-                    hot.Valid = valid;
-                    hot.Min = valid ? cold.BaseMin + delta : Vector3.Zero;
-                    hot.Max = valid ? cold.BaseMax + delta : Vector3.Zero;
-                    hot.Center = cold.BaseCenter + delta;
-                    cold.PendingDelta = delta;
-                    cold.ShapeStale = true;
-                    cold.BuiltParentVersion = cache.Version;
-                    rebuild = false;
+                    FollowParent(entry, ref cache);
                 }
             }
         }
-        if (rebuild)
+        else
         {
-            Rebuild(ref cold, ref hot, parent, localPosition, localRotation, localScale);
+            if (parent != cold.BuiltParent || cold.Entry < 0 && parent is not null)
+            {
+                LeaveParent(index);
+                JoinParent(index, parent);
+            }
+            Rebuild(index, parent, localPosition, localRotation, localScale);
         }
-        if (!BodyStillValid(ref cold, transform))
+        if (!BodyStillValid(ref _cold[index], transform))
         {
-            ResolveBody(ref cold, transform);
+            ResolveBody(index);
         }
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void Rebuild(ref ProxyCold cold, ref ProxyHot hot, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    private void Rebuild(int index, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
     {
+        ref var cold = ref _cold[index];
+        ref var hot = ref _hot[index];
         var collider = cold.Collider;
         var pose = new Pose(parent, localPosition, localRotation, localScale);
         collider.Build(pose);
         ref readonly var shape = ref collider.Shape;
         cold.NeedsBuild = false;
-        cold.ShapeStale = false;
         cold.BuiltParent = parent;
-        // Read after the pose: building it brought the parent up to date, so any later change bumps the version.
-        cold.BuiltParentVersion = parent?.Version ?? 0;
         cold.BuiltLocalPosition = localPosition;
         cold.BuiltLocalRotation = localRotation;
         cold.BuiltLocalScale = localScale;
         cold.BaseValid = shape.Valid;
-        cold.BaseParentPosition = pose.ParentMatrix.Translation;
-        cold.BaseParentRotation = pose.ParentRotation;
-        cold.BaseParentScale = pose.ParentScale;
         cold.BaseCenter = shape.Center;
         cold.BaseP0 = shape.P0;
         cold.BaseP1 = shape.P1;
         cold.BaseMin = shape.Bounds.Min;
         cold.BaseMax = shape.Bounds.Max;
+        cold.MaterializedDelta = Vector3.Zero;
         hot.Valid = shape.Valid;
         hot.Kind = shape.Kind == ShapeKind.Box
             ? (shape.AxisAligned ? HotKind.AlignedBox : HotKind.Other)
@@ -524,16 +749,41 @@ public sealed class PhysicsWorld
         hot.Max = shape.Bounds.Max;
         hot.Center = shape.Center;
         hot.Radius = shape.Radius;
+        if (cold.Entry >= 0)
+        {
+            var entry = _parents[cold.Entry];
+            if (pose.ParentRotation != entry.BaseRotation || pose.ParentScale != entry.BaseScale)
+            {
+                // The parent turned or scaled since its children were last placed: they are all built again on its
+                // next pass, which is due since its version moved on.
+                entry.BaseRotation = pose.ParentRotation;
+                entry.BaseScale = pose.ParentScale;
+                entry.PoseStamp++;
+            }
+            var origin = pose.ParentMatrix.Translation;
+            ref var child = ref entry.Children[cold.EntrySlot];
+            child.Valid = shape.Valid;
+            child.MinRelative = shape.Bounds.Min - origin;
+            child.MaxRelative = shape.Bounds.Max - origin;
+            child.CenterRelative = shape.Center - origin;
+            child.Stamp = entry.PoseStamp;
+        }
     }
 
-    /// <summary>Applies a pending move to the collider's full shape, before a narrow test or a query reads it.</summary>
+    /// <summary>Moves the collider's full shape to where its bounds are, before a narrow test or a query reads it.</summary>
     private void Materialize(int index)
     {
         ref var cold = ref _cold[index];
-        if (cold.ShapeStale)
+        ref readonly var hot = ref _hot[index];
+        if (!hot.Valid)
         {
-            cold.ShapeStale = false;
-            cold.Collider.Shape.MoveFrom(cold.BaseValid, cold.BaseCenter, cold.BaseP0, cold.BaseP1, cold.BaseMin, cold.BaseMax, cold.PendingDelta);
+            return;
+        }
+        var delta = hot.Min - cold.BaseMin;
+        if (delta != cold.MaterializedDelta)
+        {
+            cold.MaterializedDelta = delta;
+            cold.Collider.Shape.MoveFrom(cold.BaseValid, cold.BaseCenter, cold.BaseP0, cold.BaseP1, cold.BaseMin, cold.BaseMax, delta);
         }
     }
 
@@ -554,8 +804,10 @@ public sealed class PhysicsWorld
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void ResolveBody(ref ProxyCold cold, Transform transform)
+    private void ResolveBody(int index)
     {
+        ref var cold = ref _cold[index];
+        var transform = cold.Transform;
         var collider = cold.Collider;
         var body = collider.GetComponentInParent<PhysicsBody>();
         collider.Body = body;
@@ -580,6 +832,10 @@ public sealed class PhysicsWorld
             _ = transform.LocalToWorld;
             cold.Link = BodyLink.Chain;
             cold.BodyTransformVersion = transform.Version;
+        }
+        if (cold.Entry >= 0)
+        {
+            _parents[cold.Entry].Children[cold.EntrySlot].Chain = cold.Link == BodyLink.Chain;
         }
     }
 
@@ -664,16 +920,7 @@ public sealed class PhysicsWorld
 
     private static long PairKey(int p, int q) => p < q ? ((long)p << 32) | (uint)q : ((long)q << 32) | (uint)p;
 
-    private void AddZPair(long key, int p, int q)
-    {
-        ref var pair = ref _pairs.GetOrAdd(key, out bool existed);
-        pair.Seen = true;
-        if (!existed)
-        {
-            pair.ProxyA = Math.Min(p, q);
-            pair.ProxyB = Math.Max(p, q);
-        }
-    }
+    private void AddZPair(long key, int p, int q) => _pairs.GetOrAdd(key, out _).Seen = true;
 
     /// <summary>The Z intervals no longer overlap: a touching trigger pair exits; the pair leaves the set.</summary>
     private void EndZPair(int place)
@@ -681,7 +928,7 @@ public sealed class PhysicsWorld
         ref readonly var pair = ref _pairs[place];
         if (pair.Touching && pair.Trigger)
         {
-            _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+            _exits.Add(ExitOf(pair));
         }
         _pairs.RemoveAt(place);
     }
@@ -699,6 +946,7 @@ public sealed class PhysicsWorld
         }
         var hot = _hot;
         var cold = _cold;
+        var sweep = _sweep;
         int stamp = _stamp;
         int groupCount = 0;
         for (int i = 0; i < _proxyCount; i++)
@@ -710,7 +958,7 @@ public sealed class PhysicsWorld
             var body = cold[i].Body;
             if (body is null)
             {
-                hot[i].Group = -1;
+                sweep[i].Group = -1;
                 continue;
             }
             // Bodies with colliders get dense indices for this sweep: one open list each.
@@ -725,7 +973,7 @@ public sealed class PhysicsWorld
                     _groups = grown;
                 }
             }
-            hot[i].Group = body.GroupIndex;
+            sweep[i].Group = body.GroupIndex;
         }
 
         var endpoints = _endpoints;
@@ -735,12 +983,12 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _endpointCount; i++)
         {
             int index = endpoints[i].Proxy;
-            ref var proxy = ref hot[index];
+            ref var proxy = ref sweep[index];
             if (endpoints[i].IsMax)
             {
                 if (proxy.ActiveSlot >= 0)
                 {
-                    Close(ref proxy);
+                    Close(index);
                 }
                 continue;
             }
@@ -791,7 +1039,7 @@ public sealed class PhysicsWorld
         // Every start was followed by its end, so the open lists are empty again; make sure of it.
         for (int k = 0; k < activeStatic.Count; k++)
         {
-            hot[activeStatic[k]].ActiveSlot = -1;
+            sweep[activeStatic[k]].ActiveSlot = -1;
         }
         activeStatic.Clear();
         for (int g = 0; g < activeGroups.Count; g++)
@@ -799,7 +1047,7 @@ public sealed class PhysicsWorld
             var open = groups[activeGroups[g]];
             for (int k = 0; k < open.Items.Count; k++)
             {
-                hot[open.Items[k]].ActiveSlot = -1;
+                sweep[open.Items[k]].ActiveSlot = -1;
             }
             open.Items.Clear();
             open.ActiveSlot = -1;
@@ -817,14 +1065,15 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Takes a proxy out of its open list at the end of its interval.</summary>
-    private void Close(ref ProxyHot proxy)
+    private void Close(int index)
     {
+        ref var proxy = ref _sweep[index];
         int group = proxy.Group;
         var list = group < 0 ? _activeStatic : _groups[group].Items;
         int moved = list.RemoveSwap(proxy.ActiveSlot);
         if (moved >= 0)
         {
-            _hot[moved].ActiveSlot = proxy.ActiveSlot;
+            _sweep[moved].ActiveSlot = proxy.ActiveSlot;
         }
         proxy.ActiveSlot = -1;
         if (group >= 0 && list.Count == 0)
@@ -881,12 +1130,15 @@ public sealed class PhysicsWorld
             {
                 if (pair.Trigger)
                 {
-                    _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+                    _exits.Add(ExitOf(pair));
                 }
                 pair.Touching = false;
             }
         }
     }
+
+    private ContactEvent ExitOf(in PairState pair) =>
+        new(ContactKind.TriggerExit, pair.Key, _cold[pair.ProxyA].Collider, _cold[pair.ProxyB].Collider, default, Vector3.Zero);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void SolidContact(ref PairState pair)
@@ -900,7 +1152,7 @@ public sealed class PhysicsWorld
             {
                 if (pair.Trigger)
                 {
-                    _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+                    _exits.Add(ExitOf(pair));
                 }
                 pair.Touching = false;
             }
@@ -932,18 +1184,14 @@ public sealed class PhysicsWorld
         if (pair.Touching && pair.Trigger)
         {
             // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
-            _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
+            _exits.Add(ExitOf(pair));
         }
-        var a = _cold[pair.ProxyA].Collider;
-        var b = _cold[pair.ProxyB].Collider;
-        pair.A = a;
-        pair.B = b;
-        pair.EpochA = _hot[pair.ProxyA].Epoch;
-        pair.EpochB = _hot[pair.ProxyB].Epoch;
         pair.Touching = true;
         pair.Trigger = trigger;
-        var relative = trigger ? Vector3.Zero : VelocityOf(_cold[pair.ProxyA].Body) - VelocityOf(_cold[pair.ProxyB].Body);
-        _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, pair.Key, a, b, pair.EpochA, pair.EpochB, contact, relative));
+        ref readonly var a = ref _cold[pair.ProxyA];
+        ref readonly var b = ref _cold[pair.ProxyB];
+        var relative = trigger ? Vector3.Zero : VelocityOf(a.Body) - VelocityOf(b.Body);
+        _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, pair.Key, a.Collider, b.Collider, contact, relative));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -1057,8 +1305,6 @@ public sealed class PhysicsWorld
         _resolutions.Clear();
     }
 
-    private static bool Participates(Collider collider, int epoch) => collider.Slot >= 0 && collider.Epoch == epoch;
-
 
 
     // ----- dispatch -----
@@ -1070,7 +1316,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _exits.Count; i++)
         {
             var e = _exits[i];
-            if (Participates(e.A, e.EpochA) && Participates(e.B, e.EpochB))
+            if (_hot[e.ProxyA].Alive && _hot[e.ProxyB].Alive)
             {
                 Deliver(e, e.A, e.B, 1f);
                 Deliver(e, e.B, e.A, -1f);
@@ -1079,7 +1325,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _enters.Count; i++)
         {
             var e = _enters[i];
-            if (!Participates(e.A, e.EpochA) || !Participates(e.B, e.EpochB))
+            // A proxy stays the same collider's until the next step, and dies when it leaves.
+            if (!_hot[e.ProxyA].Alive || !_hot[e.ProxyB].Alive)
             {
                 // An earlier callback took one side out before anyone heard of the overlap. Its pair goes with its
                 // proxy; if it comes back it has a new one, and the overlap starts afresh.
@@ -1275,11 +1522,7 @@ public sealed class PhysicsWorld
         public Vector3 Max;
         public Vector3 Center;
         public float Radius;
-        public int Group;
-        public int ActiveSlot;
         public int BodyId;
-        public int Id;
-        public int Epoch;
         public HotKind Kind;
         public bool Fresh;
         public bool Valid;
@@ -1290,6 +1533,13 @@ public sealed class PhysicsWorld
     /// <summary>Shapes whose overlap the proxy alone can tell: its bounds are the box, or it holds the sphere.</summary>
     private enum HotKind : byte { Other, AlignedBox, Sphere }
 
+    /// <summary>Where a proxy is in the full sweep's open lists.</summary>
+    private struct SweepSlot
+    {
+        public int Group;
+        public int ActiveSlot;
+    }
+
     /// <summary>What the refresh pass keeps of a collider to tell whether, and how, its shape changed.</summary>
     private struct ProxyCold
     {
@@ -1298,25 +1548,80 @@ public sealed class PhysicsWorld
         public Transform? BuiltParent;
         public PhysicsBody? Body;
         public Transform? BodyParent;
-        public int BuiltParentVersion;
         public int BodyEpoch;
         public int BodyTransformVersion;
         public BodyLink Link;
         public bool NeedsBuild;
-        public bool ShapeStale;
         public bool BaseValid;
         public Vector3 BuiltLocalPosition;
         public Quaternion BuiltLocalRotation;
         public Vector3 BuiltLocalScale;
-        public Vector3 BaseParentPosition;
-        public Quaternion BaseParentRotation;
-        public Vector3 BaseParentScale;
         public Vector3 BaseCenter;
         public Vector3 BaseP0;
         public Vector3 BaseP1;
         public Vector3 BaseMin;
         public Vector3 BaseMax;
-        public Vector3 PendingDelta;
+        public Vector3 MaterializedDelta;
+        public int NextOnTransform;
+        public int Epoch;
+        public int Entry;
+        public int EntrySlot;
+        public bool Queued;
+    }
+
+    /// <summary>
+    /// A parent of registered colliders: its version when they were last placed, the rotation and lossy scale they
+    /// were built under (those whose stamp is current), and each child's bounds relative to the parent's position.
+    /// </summary>
+    private sealed class ParentEntry
+    {
+        public ParentEntry(Transform parent) => Parent = parent;
+
+        public Transform Parent { get; }
+
+        public int Version = int.MinValue;
+        public Quaternion BaseRotation;
+        public Vector3 BaseScale;
+        public int PoseStamp = 1;
+        public ChildBase[] Children = new ChildBase[8];
+        public int Count;
+
+        public int Add(int proxy)
+        {
+            if (Count == Children.Length)
+            {
+                Array.Resize(ref Children, Children.Length * 2);
+            }
+            Children[Count] = new ChildBase { Proxy = proxy };
+            return Count++;
+        }
+
+        /// <summary>Removes the child at <paramref name="slot"/>, moving the last one there; returns its proxy, or -1.</summary>
+        public int RemoveAt(int slot)
+        {
+            int last = --Count;
+            int moved = -1;
+            if (slot != last)
+            {
+                Children[slot] = Children[last];
+                moved = Children[slot].Proxy;
+            }
+            Children[last] = default;
+            return moved;
+        }
+    }
+
+    private struct ChildBase
+    {
+        public Vector3 MinRelative;
+        public Vector3 MaxRelative;
+        public Vector3 CenterRelative;
+        public int Proxy;
+
+        /// <summary>The parent's pose stamp it was built under; 0 before its first build.</summary>
+        public int Stamp;
+        public bool Valid;
+        public bool Chain;
     }
 
     /// <summary>A parent's world pose, read once for all the children that share it in one pass.</summary>
@@ -1376,25 +1681,28 @@ public sealed class PhysicsWorld
 
     private readonly struct ContactEvent
     {
-        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, int epochA, int epochB, in ContactInfo contact, Vector3 relativeVelocity)
+        public ContactEvent(ContactKind kind, long key, Collider a, Collider b, in ContactInfo contact, Vector3 relativeVelocity)
         {
             Kind = kind;
             Key = key;
             A = a;
             B = b;
-            EpochA = epochA;
-            EpochB = epochB;
             Point = contact.Point;
             Normal = contact.Normal;
             RelativeVelocity = relativeVelocity;
         }
 
         public ContactKind Kind { get; }
+
+        /// <summary>The pair's key: its two proxies, A's above B's.</summary>
         public long Key { get; }
+
+        public int ProxyA => (int)(Key >> 32);
+
+        public int ProxyB => (int)Key;
+
         public Collider A { get; }
         public Collider B { get; }
-        public int EpochA { get; }
-        public int EpochB { get; }
         public Vector3 Point { get; }
 
         /// <summary>Points from B toward A.</summary>
