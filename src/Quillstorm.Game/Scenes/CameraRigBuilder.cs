@@ -15,9 +15,10 @@ public static class CameraRigBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         var follow = cameraObject.AddComponent<CameraFollow>();
-        // Trails the crowd's root (the object tagged "Player"), which keeps to the centre line, so both gates of a
-        // pair stay in view however far the player steers.
-        follow.followPlayerDefault = true;
+        // Trail the steered crowd itself rather than its root, which never leaves the centre line, so the camera
+        // slides sideways with the crowd and a crowd on a steering limit stays on screen.
+        follow.followPlayerDefault = false;
+        follow.target = crowd.Crowd;
         follow.yOffset = (float)offsets.YOffset;
         follow.zOffset = (float)offsets.ZOffset;
         // Close the gap quickly along the track so the camera keeps up with a sprinting crowd; slide gently sideways.
