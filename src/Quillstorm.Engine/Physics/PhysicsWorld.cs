@@ -331,8 +331,30 @@ public sealed class PhysicsWorld
     {
         var cache = default(ParentCache);
         int proxy = collider.Proxy;
-        UpdateProxy(proxy, ref cache);
+        EnsureCurrent(proxy, ref cache);
         Materialize(proxy);
+    }
+
+    /// <summary>
+    /// Between steps: brings a proxy's bounds up to date if its transform reported a change or its parent moved
+    /// since; otherwise they are current already. (Its body is the step's business.)
+    /// </summary>
+    private void EnsureCurrent(int proxy, ref ParentCache cache)
+    {
+        ref readonly var cold = ref _cold[proxy];
+        if (cold.Queued || cold.NeedsBuild)
+        {
+            // Still queued: the step looks at it again, which is harmless.
+            UpdateProxy(proxy, ref cache);
+        }
+        else if (cold.Entry >= 0)
+        {
+            var entry = _parents[cold.Entry];
+            if (entry.Parent.Version != entry.Version)
+            {
+                FollowParent(entry, ref cache);
+            }
+        }
     }
 
     private int NewProxy()
@@ -502,7 +524,7 @@ public sealed class PhysicsWorld
             return false;
         }
         int proxy = collider.Proxy;
-        UpdateProxy(proxy, ref cache);
+        EnsureCurrent(proxy, ref cache);
         ref readonly var hot = ref _hot[proxy];
         if (!hot.Valid || !Geometry.RayMayHit(new Bounds(hot.Min, hot.Max), origin, inverse, maxDistance))
         {
