@@ -11,6 +11,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private bool _markedForDestroy;
 
     public SceneObject(string name, Transform? parent = null)
     {
@@ -252,7 +253,7 @@ public sealed class SceneObject
     private void RefreshHierarchyActivity()
     {
         bool parentActive = Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
-        bool active = IsAlive && _activeSelf && parentActive;
+        bool active = IsAlive && !_markedForDestroy && _activeSelf && parentActive;
         if (active == ActiveInHierarchy)
         {
             return;
@@ -286,4 +287,11 @@ public sealed class SceneObject
     }
 
     internal void MarkDestroyed() => IsAlive = false;
+
+    /// <summary>Marked for destruction at the end of the frame: hidden at once, with its children.</summary>
+    internal void HideForDestroy()
+    {
+        _markedForDestroy = true;
+        RefreshHierarchyActivity();
+    }
 }

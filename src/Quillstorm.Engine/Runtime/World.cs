@@ -71,6 +71,7 @@ public sealed class World
         if (sceneObject.IsAlive && _markedSet.Add(sceneObject))
         {
             _marked.Add(sceneObject);
+            sceneObject.HideForDestroy();
         }
     }
 
