@@ -19,7 +19,6 @@ public abstract class Collider : Behaviour
     // Bookkeeping of the physics world, which keeps the rest of what it knows in its proxy arrays.
     internal int Id;
     internal int Slot = -1;
-    internal int Epoch;
     internal int Proxy = -1;
     internal PhysicsBody? Body;
     internal ContactReceiver[]? Receivers;

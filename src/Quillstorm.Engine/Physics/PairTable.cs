@@ -11,6 +11,9 @@ internal struct PairState
 {
     public int ProxyA;
     public int ProxyB;
+
+    /// <summary>Where the key sits in the index (kept by the table).</summary>
+    public int Slot;
     public bool Seen;
     public bool Touching;
     public bool Trigger;
@@ -80,6 +83,7 @@ internal sealed class PairTable
         pair = default;
         pair.ProxyA = (int)(key >> 32);
         pair.ProxyB = (int)key;
+        pair.Slot = slot;
         return ref pair;
     }
 
@@ -106,12 +110,12 @@ internal sealed class PairTable
     /// <summary>Removes the pair at <paramref name="place"/>; the last pair moves into its place.</summary>
     public void RemoveAt(int place)
     {
-        RemoveKey(_pairs[place].Key);
+        RemoveSlot(_pairs[place].Slot);
         int last = --Count;
         if (place != last)
         {
             _pairs[place] = _pairs[last];
-            _places[FindSlot(_pairs[place].Key)] = place;
+            _places[_pairs[place].Slot] = place;
         }
         _pairs[last] = default;
     }
@@ -125,19 +129,8 @@ internal sealed class PairTable
 
     private int SlotOf(long key) => (int)((ulong)(key * -7046029254386353131L) >> _shift);
 
-    private int FindSlot(long key)
+    private void RemoveSlot(int slot)
     {
-        int slot = SlotOf(key);
-        while (_keys[slot] != key)
-        {
-            slot = (slot + 1) & _mask;
-        }
-        return slot;
-    }
-
-    private void RemoveKey(long key)
-    {
-        int slot = FindSlot(key);
         // Backward-shift deletion: pull later entries of the same probe run into the gap.
         int gap = slot;
         int next = (gap + 1) & _mask;
@@ -150,6 +143,7 @@ internal sealed class PairTable
             {
                 _keys[gap] = _keys[next];
                 _places[gap] = _places[next];
+                _pairs[_places[gap]].Slot = gap;
                 gap = next;
             }
             next = (next + 1) & _mask;
@@ -173,6 +167,7 @@ internal sealed class PairTable
             }
             _keys[slot] = _pairs[place].Key;
             _places[slot] = place;
+            _pairs[place].Slot = slot;
         }
     }
 }

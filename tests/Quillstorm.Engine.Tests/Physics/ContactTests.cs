@@ -197,6 +197,27 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void ATriggerDestroyedByItsFirstEnterHearsNoMore()
+    {
+        // A coin picked up by a crowd: many arrows enter it in the same step, the first one destroys it.
+        var crowd = _scene.Body("Crowd", Vector3.Zero);
+        for (int i = 0; i < 5; i++)
+        {
+            _scene.Sphere($"Arrow{i}", new Vector3(i * 0.1f, 0f, 0f), 0.2f, parent: crowd.Transform);
+        }
+        var coin = _scene.Sphere("Coin", new Vector3(0f, 0f, 5f), 0.5f, trigger: true);
+        var onCoin = PhysicsScene.Record(coin);
+        onCoin.OnEnter = _ => coin.SceneObject.Destroy();
+        var onCrowd = PhysicsScene.Record(crowd);
+        crowd.Transform.Position = new Vector3(0f, 0f, 5f);
+        _scene.Steps(3);
+        Assert.Single(onCoin.Enters);
+        Assert.False(coin.SceneObject.ActiveInHierarchy);
+        // The crowd side of the first pair was delivered before the coin went; none after it.
+        Assert.True(onCrowd.Enters.Count <= 1, $"the crowd heard {onCrowd.Enters.Count} enters");
+    }
+
+    [Fact]
     public void ACollidersBodyIsTheNearestUpItsParents()
     {
         var outer = _scene.Body("Outer", Vector3.Zero);
