@@ -14,6 +14,8 @@ public static class Program
         {
             case "engine":
                 return EngineBench.Run(rest);
+            case "render":
+                return RenderBench.Run(rest);
             case "gameplay":
                 GameplayBench.Run();
                 GateHurdleBench.Run();
@@ -22,6 +24,7 @@ public static class Program
                 Console.Error.WriteLine("usage: Quillstorm.Bench <subcommand> [options]");
                 Console.Error.WriteLine("  engine    physics of the platform layer against a bare loop over the same transforms");
                 Console.Error.WriteLine("  gameplay  the whole gameplay scene headless with a crowd of 400");
+                Console.Error.WriteLine("  render    frame costs in a real window (run it under Xvfb without a display) [--frames N]");
                 return command is "-h" or "--help" ? 0 : 2;
         }
     }

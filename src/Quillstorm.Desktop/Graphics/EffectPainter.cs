@@ -7,9 +7,9 @@ namespace Quillstorm.Desktop.Graphics;
 /// <summary>Trails as ribbons that taper and fade, and particles as camera-facing squares, all in one batch.</summary>
 public sealed class EffectPainter
 {
-    public void DrawTrails(IReadOnlyList<TrailRenderer> trails, Vector3 eye)
+    public void DrawTrails(IReadOnlyList<TrailRenderer> trails, Vector3 eye, WhiteTexel white)
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(white.TextureId);
         Rlgl.Begin(DrawMode.Quads);
         for (int t = 0; t < trails.Count; t++)
         {
@@ -26,12 +26,12 @@ public sealed class EffectPainter
             {
                 var point = Space.ToRaylib(trail.GetPoint(i));
                 var side = Side(previous, point, eye) * Taper(trail, i);
-                var tailColor = Space.ToColor(trail.Color, Fade(trail, i - 1));
-                var headColor = Space.ToColor(trail.Color, Fade(trail, i));
-                Vertex(previous - previousSide, tailColor);
-                Vertex(point - side, headColor);
-                Vertex(point + side, headColor);
-                Vertex(previous + previousSide, tailColor);
+                var tailColor = Colors.ToColor(trail.Color, Fade(trail, i - 1));
+                var headColor = Colors.ToColor(trail.Color, Fade(trail, i));
+                Vertex(previous - previousSide, tailColor, white);
+                Vertex(point - side, headColor, white);
+                Vertex(point + side, headColor, white);
+                Vertex(previous + previousSide, tailColor, white);
                 previous = point;
                 previousSide = side;
             }
@@ -41,13 +41,13 @@ public sealed class EffectPainter
     }
 
     /// <summary>Squares that shrink as they age and fade over the last third of their life.</summary>
-    public void DrawParticles(ReadOnlySpan<Particle> particles, Vector3 cameraRight, Vector3 cameraUp)
+    public void DrawParticles(ReadOnlySpan<Particle> particles, Vector3 cameraRight, Vector3 cameraUp, WhiteTexel white)
     {
         if (particles.Length == 0)
         {
             return;
         }
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(white.TextureId);
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var particle in particles)
         {
@@ -55,14 +55,14 @@ public sealed class EffectPainter
             float progress = particle.Progress;
             float half = particle.Size * 0.5f * (1f - progress * 0.6f);
             float alpha = progress < 0.66f ? 1f : (1f - progress) / 0.34f;
-            var color = Space.ToColor(particle.Color, alpha);
+            var color = Colors.ToColor(particle.Color, alpha);
             var centre = Space.ToRaylib(particle.Position);
             var right = cameraRight * half;
             var up = cameraUp * half;
-            Vertex(centre - right - up, color);
-            Vertex(centre + right - up, color);
-            Vertex(centre + right + up, color);
-            Vertex(centre - right + up, color);
+            Vertex(centre - right - up, color, white);
+            Vertex(centre + right - up, color, white);
+            Vertex(centre + right + up, color, white);
+            Vertex(centre - right + up, color, white);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -80,10 +80,10 @@ public sealed class EffectPainter
 
     private static float Fade(TrailRenderer trail, int index) => Math.Clamp(1f - trail.GetPointAge(index) / trail.Time, 0f, 1f);
 
-    private static void Vertex(Vector3 position, Color color)
+    public static void Vertex(Vector3 position, Color color, WhiteTexel white)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(white.U, white.V);
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 }

@@ -15,8 +15,12 @@ public sealed class InstanceBatch
 
     public Matrix4x4[] Matrices => _matrices;
 
-    public void Add(in Matrix4x4 matrix)
+    /// <summary>Squared distance from the eye to the nearest member's origin this frame.</summary>
+    public float NearestDistanceSquared { get; private set; } = float.PositiveInfinity;
+
+    public void Add(in Matrix4x4 matrix, float distanceSquared)
     {
+        NearestDistanceSquared = MathF.Min(NearestDistanceSquared, distanceSquared);
         if (Count == _matrices.Length)
         {
             Array.Resize(ref _matrices, _matrices.Length * 2);
@@ -24,5 +28,9 @@ public sealed class InstanceBatch
         _matrices[Count++] = matrix;
     }
 
-    public void Reset() => Count = 0;
+    public void Reset()
+    {
+        Count = 0;
+        NearestDistanceSquared = float.PositiveInfinity;
+    }
 }

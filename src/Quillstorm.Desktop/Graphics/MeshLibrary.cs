@@ -33,13 +33,15 @@ public sealed class MeshLibrary : IDisposable
         }
     }
 
+    // Segment counts are as low as smooth shading lets them look round: in a software rasteriser the cost of a
+    // frame follows the triangle count more than anything else.
     private static Mesh[] Build(MeshShape shape) => shape switch
     {
         MeshShape.Cube => One(b => b.AddBox(Vector3.Zero, Vector3.One)),
-        MeshShape.Sphere => One(b => b.AddSphere(Vector3.Zero, 0.5f, 16, 24)),
-        MeshShape.Cylinder => One(b => b.AddCylinder(Vector3.Zero, Vector3.UnitY, 0.5f, -0.5f, 0.5f, 24)),
-        MeshShape.Capsule => One(b => b.AddCapsule(Vector3.Zero, Vector3.UnitY, 0.25f, 0.5f, 12, 16)),
-        MeshShape.Cone => One(b => b.AddCone(Vector3.Zero, Vector3.UnitY, 0.5f, -0.5f, 0.5f, 24)),
+        MeshShape.Sphere => One(b => b.AddSphere(Vector3.Zero, 0.5f, 12, 18)),
+        MeshShape.Cylinder => One(b => b.AddCylinder(Vector3.Zero, Vector3.UnitY, 0.5f, -0.5f, 0.5f, 18)),
+        MeshShape.Capsule => One(b => b.AddCapsule(Vector3.Zero, Vector3.UnitY, 0.25f, 0.5f, 8, 12)),
+        MeshShape.Cone => One(b => b.AddCone(Vector3.Zero, Vector3.UnitY, 0.5f, -0.5f, 0.5f, 18)),
         MeshShape.Plane => One(b =>
         {
             var a = new Vector3(-0.5f, 0f, -0.5f);
@@ -51,7 +53,7 @@ public sealed class MeshLibrary : IDisposable
         MeshShape.HexPrism => One(b => b.AddPrism(Vector3.Zero, Vector3.UnitY, 6, 0.5f, 1f)),
         MeshShape.GatePanel => GatePanel(),
         MeshShape.Road => Road(),
-        MeshShape.Torus => One(b => b.AddTorus(Vector3.Zero, Vector3.UnitY, 0.4f, 0.1f, 32, 12)),
+        MeshShape.Torus => One(b => b.AddTorus(Vector3.Zero, Vector3.UnitY, 0.4f, 0.1f, 24, 10)),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No mesh is built for this shape."),
     };
 

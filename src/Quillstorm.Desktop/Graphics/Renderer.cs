@@ -7,8 +7,9 @@ using Camera = Quillstorm.Engine.Rendering.Camera;
 namespace Quillstorm.Desktop.Graphics;
 
 /// <summary>
-/// Draws one loop's render descriptions after its frame: the sky, opaque meshes grouped by shape and colours into
-/// instanced draws, then see-through meshes and world text back to front, then trails and particles, then the UI.
+/// Draws one loop's render descriptions after its frame: opaque meshes grouped by shape and colours into instanced
+/// draws (nearest group first), the sky behind them, see-through meshes and world text back to front, trails and
+/// particles, then the UI.
 /// Every buffer is kept between frames, so steady play allocates nothing here.
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
@@ -22,12 +23,29 @@ public sealed unsafe class Renderer : IDisposable
     private readonly Dictionary<BatchKey, InstanceBatch> _batches = new();
     private readonly List<InstanceBatch> _active = new(64);
     private readonly List<TransparentItem> _transparent = new(64);
+    private readonly Texture2D _previousShapesTexture;
+    private readonly Rectangle _previousShapesArea;
+
+    /// <summary>
+    /// Opaque batches near to far, so farther ones fail the depth test before shading. Big things such as the ground
+    /// have their origin far away and come last, where they cost least. Cached: a comparer object would cost a
+    /// delegate per sort.
+    /// </summary>
+    private static readonly Comparison<InstanceBatch> NearestFirst =
+        static (a, b) => a.NearestDistanceSquared.CompareTo(b.NearestDistanceSquared);
 
     public Renderer()
     {
         _meshes = new MeshLibrary();
         _shader = new LitShader();
         _font = FontAtlas.Load();
+        _previousShapesTexture = Raylib.GetShapesTexture();
+        _previousShapesArea = Raylib.GetShapesTextureRectangle();
+        if (_font.WhiteArea is Rectangle white)
+        {
+            // Shapes sample the font's white square: panels, icons and text then share one texture, and so one batch.
+            Raylib.SetShapesTexture(_font.Texture, white);
+        }
         _text = new TextPainter(_font);
         _ui = new UiPainter(_text);
     }
@@ -50,17 +68,22 @@ public sealed unsafe class Renderer : IDisposable
         int height = Raylib.GetScreenHeight();
         var skyTop = camera?.SkyTop ?? Palette.SkyTop;
         var skyBottom = camera?.SkyBottom ?? Palette.SkyBottom;
-        Raylib.ClearBackground(Space.ToColor(skyBottom));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Space.ToColor(skyTop), Space.ToColor(skyBottom));
+        // Cleared to the horizon colour; with a camera the gradient is drawn behind the world (see DrawSky).
+        Raylib.ClearBackground(Colors.ToColor(skyBottom));
         if (camera is not null)
         {
             DrawWorld(graphics, camera);
+        }
+        else
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToColor(skyTop), Colors.ToColor(skyBottom));
         }
         _ui.Draw(loop.Ui);
     }
 
     public void Dispose()
     {
+        Raylib.SetShapesTexture(_previousShapesTexture, _previousShapesArea);
         _font.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
@@ -73,14 +96,7 @@ public sealed unsafe class Renderer : IDisposable
         var eye = Space.ToRaylib(eyeEngine);
         var cameraRight = Space.ToRaylib(view.Right);
         var cameraUp = Space.ToRaylib(view.Up);
-        var camera3D = new Camera3D
-        {
-            Position = eye,
-            Target = eye + Space.ToRaylib(view.Forward),
-            Up = cameraUp,
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
+        var camera3D = CameraView.ToRaylib(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         _shader.SetFrame(new FrameLighting(
             Vector3.Normalize(-Space.ToRaylib(graphics.LightDirection)),
@@ -93,13 +109,19 @@ public sealed unsafe class Renderer : IDisposable
 
         Raylib.BeginMode3D(camera3D);
         Collect(graphics, eyeEngine);
+        // Opaque meshes replace what is behind them; blending would only cost a read of every pixel they cover.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawOpaque();
+        Rlgl.EnableColorBlend();
+        DrawSky(camera, eye, cameraRight, cameraUp, Space.ToRaylib(view.Forward));
         DrawTransparent(graphics, cameraRight, cameraUp);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        _effects.DrawTrails(graphics.Trails, eye);
-        _effects.DrawParticles(graphics.Particles.Active, cameraRight, cameraUp);
+        var white = WhiteTexel.OfShapes();
+        _effects.DrawTrails(graphics.Trails, eye, white);
+        _effects.DrawParticles(graphics.Particles.Active, cameraRight, cameraUp, white);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -120,9 +142,11 @@ public sealed unsafe class Renderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            var world = renderer.WorldMatrix;
+            float distanceSquared = Vector3.DistanceSquared(world.Translation, eye);
             if (renderer.Transparent)
             {
-                _transparent.Add(new TransparentItem(Vector3.DistanceSquared(renderer.Transform.Position, eye), false, i));
+                _transparent.Add(new TransparentItem(distanceSquared, false, i));
                 continue;
             }
             var key = BatchKey.Of(renderer);
@@ -138,13 +162,14 @@ public sealed unsafe class Renderer : IDisposable
             {
                 _active.Add(last);
             }
-            last.Add(Space.ToRaylib(renderer.WorldMatrix));
+            last.Add(Space.ToRaylib(world), distanceSquared);
         }
         var texts = graphics.Texts;
         for (int i = 0; i < texts.Count; i++)
         {
             _transparent.Add(new TransparentItem(Vector3.DistanceSquared(texts[i].AnchorPosition, eye), true, i));
         }
+        _active.Sort(NearestFirst);
         _transparent.Sort();
     }
 
@@ -156,8 +181,9 @@ public sealed unsafe class Renderer : IDisposable
             var parts = _meshes.PartsOf(batch.Key.Shape);
             for (int p = 0; p < parts.Length; p++)
             {
-                var color = Space.ToColor(PartColor(batch.Key, p));
-                if (instanced)
+                var color = Colors.ToColor(PartColor(batch.Key, p));
+                // One copy goes without instancing: Raylib would build and free an instance buffer for it.
+                if (instanced && batch.Count > 1)
                 {
                     var material = _shader.InstancedMaterial;
                     material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
@@ -220,7 +246,7 @@ public sealed unsafe class Renderer : IDisposable
             var parts = _meshes.PartsOf(renderer.Shape);
             for (int p = 0; p < parts.Length; p++)
             {
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.ToColor(renderer.GetPartColor(p));
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToColor(renderer.GetPartColor(p));
                 Raylib.DrawMesh(parts[p], material, matrix);
                 MeshDrawCalls++;
             }
@@ -245,7 +271,36 @@ public sealed unsafe class Renderer : IDisposable
             up = Space.ToRaylib(text.Transform.Up);
         }
         _text.Draw3D(text.Text, Space.ToRaylib(text.AnchorPosition), right, up, text.Height, text.Alignment,
-            Space.ToColor(text.Color), text.Outline, Space.ToColor(text.OutlineColor));
+            Colors.ToColor(text.Color), text.Outline, Colors.ToColor(text.OutlineColor));
+    }
+
+    /// <summary>
+    /// The sky as a gradient quad just inside the far plane, drawn after the opaque meshes so that the depth test
+    /// skips every pixel the world already covers; see-through things and effects then blend over it.
+    /// </summary>
+    private static void DrawSky(Camera camera, Vector3 eye, Vector3 right, Vector3 up, Vector3 forward)
+    {
+        float distance = camera.FarClip * 0.95f;
+        float halfHeight = distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 1.05f;
+        float halfWidth = halfHeight * Camera.Aspect * 1.05f;
+        var centre = eye + forward * distance;
+        var top = Colors.ToColor(camera.SkyTop);
+        var bottom = Colors.ToColor(camera.SkyBottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var white = WhiteTexel.OfShapes();
+        Rlgl.SetTexture(white.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        EffectPainter.Vertex(centre - right * halfWidth + up * halfHeight, top, white);
+        EffectPainter.Vertex(centre - right * halfWidth - up * halfHeight, bottom, white);
+        EffectPainter.Vertex(centre + right * halfWidth - up * halfHeight, bottom, white);
+        EffectPainter.Vertex(centre + right * halfWidth + up * halfHeight, top, white);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     private static Vector4 PartColor(in BatchKey key, int part) => part switch

@@ -6,15 +6,15 @@ namespace Quillstorm.Desktop.Graphics;
 
 /// <summary>
 /// Lays out and draws text from a <see cref="FontAtlas"/>, on the screen or as quads in the world, with an optional
-/// outline made of offset copies. Walks the string in place: no allocation per call.
+/// outline: one pass of the atlas's grown glyphs, or eight offset copies when the font has none. Walks the string in
+/// place: no allocation per call.
 /// </summary>
 public sealed class TextPainter
 {
     /// <summary>Line advance as a multiple of the font size.</summary>
     public const float LineSpacing = 1.1f;
 
-    /// <summary>Outline thickness as a fraction of the font size.</summary>
-    private const float OutlineFraction = 0.07f;
+    private const float OutlineFraction = FontAtlas.OutlineFraction;
 
     private static readonly Vector2[] OutlineDirections =
     {
@@ -56,15 +56,19 @@ public sealed class TextPainter
             return;
         }
         float top = rect.Y + rect.Height * 0.5f - BlockCentre(text, size);
-        if (outline)
+        if (outline && _font.HasOutlineGlyphs)
+        {
+            DrawLines(text, rect, top, size, align, outlineColor, Vector2.Zero, grown: true);
+        }
+        else if (outline)
         {
             float thickness = MathF.Max(1f, size * OutlineFraction);
             foreach (var direction in OutlineDirections)
             {
-                DrawLines(text, rect, top, size, align, outlineColor, direction * thickness);
+                DrawLines(text, rect, top, size, align, outlineColor, direction * thickness, grown: false);
             }
         }
-        DrawLines(text, rect, top, size, align, color, Vector2.Zero);
+        DrawLines(text, rect, top, size, align, color, Vector2.Zero, grown: false);
     }
 
     /// <summary>
@@ -81,15 +85,19 @@ public sealed class TextPainter
         Rlgl.SetTexture(_font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         float top = BlockCentre(text, height);
-        if (outline)
+        if (outline && _font.HasOutlineGlyphs)
+        {
+            DrawLines3D(text, anchor, right, up, height, top, align, outlineColor, Vector2.Zero, grown: true);
+        }
+        else if (outline)
         {
             float thickness = height * OutlineFraction;
             foreach (var direction in OutlineDirections)
             {
-                DrawLines3D(text, anchor, right, up, height, top, align, outlineColor, direction * thickness);
+                DrawLines3D(text, anchor, right, up, height, top, align, outlineColor, direction * thickness, grown: false);
             }
         }
-        DrawLines3D(text, anchor, right, up, height, top, align, color, Vector2.Zero);
+        DrawLines3D(text, anchor, right, up, height, top, align, color, Vector2.Zero, grown: false);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -108,9 +116,11 @@ public sealed class TextPainter
         return (lines - 1) * size * LineSpacing * 0.5f + _font.CapCentre * size / _font.BaseSize;
     }
 
-    private void DrawLines(string text, Rectangle rect, float top, float size, TextAlign align, Color color, Vector2 shift)
+    private void DrawLines(string text, Rectangle rect, float top, float size, TextAlign align, Color color, Vector2 shift, bool grown)
     {
         float scale = size / _font.BaseSize;
+        float margin = Margin(grown);
+        float sourceShift = grown ? _font.OutlineShift : 0f;
         var texture = _font.Texture;
         int lineStart = 0;
         float y = top + shift.Y;
@@ -133,8 +143,8 @@ public sealed class TextPainter
                 var glyph = _font.Glyph(Next(text, ref i));
                 if (glyph.Width > 0f)
                 {
-                    var source = new Rectangle(glyph.SourceX - 1f, glyph.SourceY - 1f, glyph.Width + 2f, glyph.Height + 2f);
-                    var target = new Rectangle(x + (glyph.OffsetX - 1f) * scale, y + (glyph.OffsetY - 1f) * scale, source.Width * scale, source.Height * scale);
+                    var source = new Rectangle(glyph.SourceX + sourceShift - margin, glyph.SourceY - margin, glyph.Width + 2f * margin, glyph.Height + 2f * margin);
+                    var target = new Rectangle(x + (glyph.OffsetX - margin) * scale, y + (glyph.OffsetY - margin) * scale, source.Width * scale, source.Height * scale);
                     Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
                 }
                 x += glyph.Advance * scale;
@@ -144,9 +154,11 @@ public sealed class TextPainter
         }
     }
 
-    private void DrawLines3D(string text, Vector3 anchor, Vector3 right, Vector3 up, float height, float top, TextAlign align, Color color, Vector2 shift)
+    private void DrawLines3D(string text, Vector3 anchor, Vector3 right, Vector3 up, float height, float top, TextAlign align, Color color, Vector2 shift, bool grown)
     {
         float scale = height / _font.BaseSize;
+        float margin = Margin(grown);
+        float sourceShift = grown ? _font.OutlineShift : 0f;
         float inverseWidth = 1f / _font.Texture.Width;
         float inverseHeight = 1f / _font.Texture.Height;
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -171,14 +183,14 @@ public sealed class TextPainter
                 var glyph = _font.Glyph(Next(text, ref i));
                 if (glyph.Width > 0f)
                 {
-                    float left = x + (glyph.OffsetX - 1f) * scale;
-                    float glyphTop = y - (glyph.OffsetY - 1f) * scale;
-                    float w = (glyph.Width + 2f) * scale;
-                    float h = (glyph.Height + 2f) * scale;
-                    float u0 = (glyph.SourceX - 1f) * inverseWidth;
-                    float v0 = (glyph.SourceY - 1f) * inverseHeight;
-                    float u1 = (glyph.SourceX + glyph.Width + 1f) * inverseWidth;
-                    float v1 = (glyph.SourceY + glyph.Height + 1f) * inverseHeight;
+                    float left = x + (glyph.OffsetX - margin) * scale;
+                    float glyphTop = y - (glyph.OffsetY - margin) * scale;
+                    float w = (glyph.Width + 2f * margin) * scale;
+                    float h = (glyph.Height + 2f * margin) * scale;
+                    float u0 = (glyph.SourceX + sourceShift - margin) * inverseWidth;
+                    float v0 = (glyph.SourceY - margin) * inverseHeight;
+                    float u1 = (glyph.SourceX + sourceShift + glyph.Width + margin) * inverseWidth;
+                    float v1 = (glyph.SourceY + glyph.Height + margin) * inverseHeight;
                     var topLeft = anchor + right * left + up * glyphTop;
                     var topRight = topLeft + right * w;
                     var bottomLeft = topLeft - up * h;
@@ -194,6 +206,9 @@ public sealed class TextPainter
             lineStart = lineEnd + 1;
         }
     }
+
+    /// <summary>Atlas pixels drawn around a glyph's box: one for filtering, plus the outline for grown glyphs.</summary>
+    private float Margin(bool grown) => grown ? _font.OutlineRadius + 1f : 1f;
 
     private float LineWidth(string text, int start, int end, float scale)
     {

@@ -55,8 +55,8 @@ public sealed class UiPainter
                     DrawImage(image, rect, color, scale * shrink, look);
                     break;
                 case UiText text:
-                    _text.Draw(text.Text, rect, text.FontSize * scale * shrink, text.Alignment, Space.ToColor(color), text.Outline,
-                        Space.ToColor(new Vector4(0.07f, 0.08f, 0.15f, 0.9f * color.W)));
+                    _text.Draw(text.Text, rect, text.FontSize * scale * shrink, text.Alignment, Colors.ToColor(color), text.Outline,
+                        Colors.ToColor(new Vector4(0.07f, 0.08f, 0.15f, 0.9f * color.W)));
                     break;
             }
         }
@@ -68,7 +68,7 @@ public sealed class UiPainter
         {
             return;
         }
-        var fill = Space.ToColor(color);
+        var fill = Colors.ToColor(color);
         if (image.Icon is not null)
         {
             _icons.Draw(image.Icon, rect, fill);
@@ -99,7 +99,7 @@ public sealed class UiPainter
         }
         if (image.OutlineWidth > 0f && image.FillMethod != FillMethod.Radial)
         {
-            var outline = Space.ToColor(Shade(image.OutlineColor, look));
+            var outline = Colors.ToColor(Shade(image.OutlineColor, look));
             Raylib.DrawRectangleRoundedLinesEx(rect, roundness, Segments(radius), image.OutlineWidth * scale, outline);
         }
     }
