@@ -12,6 +12,9 @@ namespace Quillstorm.Game.Menus;
 /// </summary>
 public sealed class SkinSelecter : Behaviour
 {
+    /// <summary>How long the drawn skin's highlight stays on, then off, then on… while it blinks, game seconds.</summary>
+    private static readonly float[] BlinkSeconds = { 0.1f, 0.1f, 0.1f, 0.2f, 0.1f, 0.1f, 0.1f };
+
     public const int DrawPrice = 5000;
     public const string SkinKeyPrefix = "Skin";
 
@@ -246,20 +249,13 @@ public sealed class SkinSelecter : Behaviour
         var entry = HoverData[RandomIndex];
         _drawn = entry;
         var highlight = entry.HoverImage;
-        highlight?.SetActive(true);
-        yield return Wait.ForSeconds(0.1f);
-        highlight?.SetActive(false);
-        yield return Wait.ForSeconds(0.1f);
-        highlight?.SetActive(true);
-        yield return Wait.ForSeconds(0.1f);
-        highlight?.SetActive(false);
-        yield return Wait.ForSeconds(0.2f);
-        highlight?.SetActive(true);
-        yield return Wait.ForSeconds(0.1f);
-        highlight?.SetActive(false);
-        yield return Wait.ForSeconds(0.1f);
-        highlight?.SetActive(true);
-        yield return Wait.ForSeconds(0.1f);
+        bool shown = true;
+        foreach (float seconds in BlinkSeconds)
+        {
+            highlight?.SetActive(shown);
+            yield return Wait.ForSeconds(seconds);
+            shown = !shown;
+        }
         highlight?.SetActive(false);
         entry.QuestionMark?.SetActive(false);
         yield return Wait.ForSeconds(0.2f);
