@@ -26,7 +26,13 @@ public sealed class UiPainter
         float scale = Canvas.ScaleFactor;
         foreach (var graphic in _graphics)
         {
-            var (min, size) = graphic.Rect.ScreenRect;
+            // Read, never create: drawing must not change the scene (a graphic gets its rectangle when the game asks).
+            var own = graphic.GetComponent<UiRect>();
+            if (own is null)
+            {
+                continue;
+            }
+            var (min, size) = own.ScreenRect;
             var look = Look.Normal;
             float shrink = 1f;
             var button = graphic.GetComponentInParent<UiButton>();

@@ -34,14 +34,16 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 
-        var audio = RaylibAudio.TryStart();
-        AudioOutput.Backend = audio;
-        Haptics.Sink = new GamepadRumble();
-        WebPage.Opener = new SystemBrowser();
-        var renderer = new Renderer();
-        Log.Info($"Text uses {renderer.Font.Description}.");
+        RaylibAudio? audio = null;
+        Renderer? renderer = null;
         try
         {
+            audio = RaylibAudio.TryStart();
+            AudioOutput.Backend = audio;
+            Haptics.Sink = new GamepadRumble();
+            WebPage.Opener = new SystemBrowser();
+            renderer = new Renderer();
+            Log.Info($"Text uses {renderer.Font.Description}.");
             UpdateScreenSize();
             using var session = Session.Start(options, scenes, new WindowInput());
             RunFrames(session, renderer, options);
@@ -54,7 +56,7 @@ public static class WindowHost
             AudioOutput.Backend = null;
             Haptics.Sink = null;
             WebPage.Opener = null;
-            renderer.Dispose();
+            renderer?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
