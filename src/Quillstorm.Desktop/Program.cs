@@ -14,9 +14,6 @@ public static class Program
     /// <summary>The build list the desktop boots (scene 0 first); <c>--showcase</c> shows the render showcase instead.</summary>
     public static Func<IReadOnlyList<SceneDefinition>> Scenes { get; set; } = () => GameScenes.BuildList(GameContent.LoadDefault());
 
-    /// <summary>The options of the run in progress, for the build list to read (--autoplay, --levels, …).</summary>
-    public static LaunchOptions? CurrentOptions { get; private set; }
-
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>Runs one command line; returns the exit code (0 done, 1 failed, 2 wrong command line).</summary>
@@ -43,7 +40,6 @@ public static class Program
                 case RunMode.Validate:
                     return ValidateCommand.Run(options.Files, output, errors);
             }
-            CurrentOptions = options;
             var scenes = options.Showcase ? ShowcaseScene.BuildList() : Scenes();
             return options.Headless
                 ? HeadlessHost.Run(options, scenes, output)
