@@ -19,4 +19,6 @@ public static class Palette
     public static readonly Vector4 Road = new(0.36f, 0.4f, 0.5f, 1f);
     public static readonly Vector4 RoadEdge = new(0.96f, 0.96f, 1f, 1f);
     public static readonly Vector4 Grass = new(0.45f, 0.8f, 0.42f, 1f);
+    public static readonly Vector4 TreeTrunk = new(0.55f, 0.36f, 0.2f, 1f);
+    public static readonly Vector4 TreeCrown = new(0.2f, 0.66f, 0.35f, 1f);
 }
