@@ -27,6 +27,12 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world pose may have changed; lets caches skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped whenever the chain of parents above this transform changes, here or higher up; a move does not bump it.
+    /// Lets a cache of something found up the chain outlive the chain's movement.
+    /// </summary>
+    internal int LineageVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -189,6 +195,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        BumpLineage();
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -226,6 +233,16 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        BumpLineage();
+    }
+
+    private void BumpLineage()
+    {
+        LineageVersion++;
+        foreach (var child in _children)
+        {
+            child.BumpLineage();
+        }
     }
 
     private void MarkDirty()

@@ -549,7 +549,7 @@ public sealed class PhysicsWorld
             BodyLink.Self => true,
             BodyLink.Parent => transform.Parent == cold.BodyParent,
             BodyLink.NoneAtRoot => transform.Parent is null,
-            _ => transform.Version == cold.BodyTransformVersion,
+            _ => transform.LineageVersion == cold.BodyLineageVersion,
         };
     }
 
@@ -576,10 +576,9 @@ public sealed class PhysicsWorld
         }
         else
         {
-            // A clean transform bumps its version on any change above it; a dirty one might not, so clean it first.
-            _ = transform.LocalToWorld;
+            // Only a change of parents up the chain can change what is found there; moves cannot.
             cold.Link = BodyLink.Chain;
-            cold.BodyTransformVersion = transform.Version;
+            cold.BodyLineageVersion = transform.LineageVersion;
         }
     }
 
@@ -1264,7 +1263,7 @@ public sealed class PhysicsWorld
         /// <summary>No body, and no parent: also gaining a parent.</summary>
         NoneAtRoot,
 
-        /// <summary>Further up, or none found above: any change up the chain, seen in the transform's version.</summary>
+        /// <summary>Further up, or none found above: any change of parents up the chain, seen in the transform's lineage.</summary>
         Chain,
     }
 
@@ -1300,7 +1299,7 @@ public sealed class PhysicsWorld
         public Transform? BodyParent;
         public int BuiltParentVersion;
         public int BodyEpoch;
-        public int BodyTransformVersion;
+        public int BodyLineageVersion;
         public BodyLink Link;
         public bool NeedsBuild;
         public bool ShapeStale;

@@ -226,6 +226,38 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(new[] { "enter:Stray", "exit:Stray" }, PhysicsScene.Record(arrow).Log);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ReparentingAnAncestorChangesTheBodyOfTheCollidersBelowIt(int levels)
+    {
+        var crowd = _scene.Body("Crowd", Vector3.Zero);
+        var other = _scene.Body("Other", Vector3.Zero);
+        _scene.Box("Stray", Vector3.Zero, Vector3.One, trigger: true, parent: other.Transform);
+        // A chain of plain objects under the crowd with the arrow at the bottom: its body is found further up.
+        var top = new Engine.Core.SceneObject("Link0", crowd.Transform);
+        var link = top.Transform;
+        for (int i = 1; i < levels; i++)
+        {
+            link = new Engine.Core.SceneObject($"Link{i}", link).Transform;
+        }
+        var arrow = _scene.Box("Arrow", Vector3.Zero, Vector3.One, parent: link);
+        var log = PhysicsScene.Record(arrow).Log;
+        _scene.Steps(2);
+        // Moving the chain is no change of body.
+        crowd.Transform.Position = new Vector3(0.1f, 0f, 0f);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Stray" }, log);
+
+        top.Transform.SetParent(other.Transform);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Stray", "exit:Stray" }, log);
+
+        top.Transform.SetParent(null);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Stray", "exit:Stray", "enter:Stray" }, log);
+    }
+
     [Fact]
     public void AddingABodyMakesAStaticColliderTakePart()
     {
