@@ -436,6 +436,7 @@ public sealed class PhysicsWorld
             ref var endpoint = ref endpoints[i];
             ref readonly var proxy = ref hot[endpoint.Proxy];
             endpoint.Value = endpoint.IsMax ? proxy.Max.Z : proxy.Min.Z;
+            endpoint.BodyId = proxy.BodyId;
         }
     }
 
@@ -622,7 +623,9 @@ public sealed class PhysicsWorld
                 do
                 {
                     var passed = endpoints[j];
-                    if (track && passed.IsMax != item.IsMax)
+                    // Colliders of one body never meet (nor two without one): a crowd re-laying its members passes
+                    // many of its own endpoints, and none of those crossings needs a look at the proxies.
+                    if (track && passed.IsMax != item.IsMax && passed.BodyId != item.BodyId)
                     {
                         Crossed(item.Proxy, passed.Proxy);
                     }
@@ -636,20 +639,14 @@ public sealed class PhysicsWorld
         _appendedSinceSort = 0;
     }
 
-    /// <summary>A start of one proxy and an end of the other swapped places: their Z overlap may have begun or ended.</summary>
+    /// <summary>
+    /// A start of one proxy and an end of the other swapped places: their Z overlap may have begun or ended. The two
+    /// are of different bodies (or one has none), which the sort saw in the endpoints.
+    /// </summary>
     private void Crossed(int p, int q)
     {
-        if (p == q)
-        {
-            return;
-        }
         ref readonly var a = ref _hot[p];
         ref readonly var b = ref _hot[q];
-        if (a.BodyId == b.BodyId)
-        {
-            // The same body, or neither has one: such colliders never meet.
-            return;
-        }
         long key = PairKey(p, q);
         if (a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z)
         {
@@ -1341,10 +1338,14 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>One end of a proxy's Z interval: eight bytes and no reference, so sorting moves them cheaply.</summary>
+    /// <summary>One end of a proxy's Z interval: twelve bytes and no reference, so sorting moves them cheaply.</summary>
     private struct Endpoint
     {
         public float Value;
+
+        /// <summary>The proxy's <see cref="ProxyHot.BodyId"/>, as of the last refresh.</summary>
+        public int BodyId;
+
         private readonly int _packed;
 
         public Endpoint(int proxy, bool isMax) => _packed = (proxy << 1) | (isMax ? 1 : 0);
