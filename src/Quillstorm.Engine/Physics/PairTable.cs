@@ -3,14 +3,20 @@ using System.Numerics;
 namespace Quillstorm.Engine.Physics;
 
 /// <summary>
-/// A pair of proxies whose Z intervals overlap and that may meet, and whether they touched at the last step
-/// (then <see cref="A"/> and <see cref="B"/> are the colliders, of <see cref="ProxyA"/> and <see cref="ProxyB"/>).
+/// A pair of proxies that may meet and whose bounds overlap, and whether they touched at the last step (then
+/// <see cref="A"/> and <see cref="B"/> are the colliders, of <see cref="ProxyA"/> and <see cref="ProxyB"/>); or, in
+/// the set of overlapping spans, two sweep entries whose Z intervals overlap, with only the proxies and
+/// <see cref="Seen"/> in use.
 /// </summary>
 internal struct PairState
 {
     public long Key;
     public int ProxyA;
     public int ProxyB;
+
+    /// <summary>The step that last found the pair's bounds overlapping.</summary>
+    public int Stamp;
+
     public bool Seen;
     public bool Touching;
     public bool Trigger;

@@ -14,13 +14,15 @@ namespace Quillstorm.Engine.Physics;
 /// pair set is complete: the step collects first and dispatches last.
 /// </para>
 /// <para>
-/// Pairs are found by sort and sweep along Z: the colliders' Z intervals live in one array of endpoints that stays
-/// sorted between steps (an insertion sort costs little when things move a little), and a sweep over it meets each
-/// collider only with those whose Z interval it overlaps. Colliders of one body are kept apart in the sweep so that
-/// a crowd under one body costs nothing against itself. What the broad phase needs of each collider lives in compact
-/// proxy arrays; a collider whose parent only moved is moved by the parent's translation without touching the
-/// collider, and its full shape is worked out only when a narrow test or a query needs it. A step allocates nothing
-/// once the lists have grown to fit.
+/// Pairs are found by sort and sweep along Z. The colliders without a body have their Z intervals in one array of
+/// endpoints that stays sorted between steps (an insertion sort costs little when things move a little); the colliders
+/// of one body stand in it as one interval spanning them all (a <see cref="BodyGroup"/>), since they never meet each
+/// other and their order among themselves does not matter. The sort keeps the set of overlapping spans up to date,
+/// and each step the members of a group are held against whatever their span overlaps: the pairs whose bounds
+/// overlap are the candidates for the exact test. What the broad phase needs of each collider lives in compact proxy
+/// arrays; a collider whose parent only moved is moved by the parent's translation without touching the collider,
+/// and its full shape is worked out only when a narrow test or a query needs it. A step allocates nothing once the
+/// lists have grown to fit.
 /// </para>
 /// <para>
 /// A pair is eligible when at least one side has a body and the two sides have different bodies. A pair with a
@@ -63,12 +65,20 @@ public sealed class PhysicsWorld
     private bool _endpointsStale;
 
     private readonly IntList _activeStatic = new(256);
-    private GroupList[] _groups = CreateGroups(16, 0);
-    private bool _zPairsStale;
-    private int _nextBodyId;
     private readonly IntList _activeGroups = new(16);
+    private bool _spansStale;
+    private int _nextBodyId;
 
-    // The pairs whose Z intervals overlap and that may meet, each knowing whether it touched at the last step.
+    // The groups of the bodies that have colliders, by body id, and in a list for the passes over them.
+    private BodyGroup?[] _groupOf = new BodyGroup?[64];
+    private readonly List<BodyGroup> _liveGroups = new(16);
+    private readonly Stack<BodyGroup> _spareGroups = new(16);
+
+    // The sweep entries (colliders without a body, and groups) whose Z intervals overlap and that may meet.
+    private readonly PairTable _spans = new(256);
+
+    // The pairs of colliders whose bounds overlapped at this step (or that touched at the last), each knowing whether
+    // it touched at the last step.
     private readonly PairTable _pairs = new(PairCapacity);
     private readonly List<ContactEvent> _enters = new(1024);
     private readonly List<ContactEvent> _exits = new(1024);
@@ -122,11 +132,11 @@ public sealed class PhysicsWorld
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
         int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
-        _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, ActiveSlot = -1, Group = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
+        // It takes its place in the sweep (its own endpoints, or its body's group) at the next refresh, once its
+        // body is known.
+        _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, ActiveSlot = -1, MemberSlot = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
         _cold[proxy] = new ProxyCold { Collider = collider, Transform = collider.OwnTransform, NeedsBuild = true, BodyEpoch = -1 };
         collider.Proxy = proxy;
-        AppendEndpoint(proxy, false);
-        AppendEndpoint(proxy, true);
     }
 
     internal void Unregister(Collider collider)
@@ -140,8 +150,9 @@ public sealed class PhysicsWorld
         collider.Slot = -1;
         collider.Epoch++;
         // Its shape may still wait for a pending move; the collider builds its own from now on.
-        // The proxy's endpoints leave the sweep array at the start of the next step (one pass keeps the array
-        // sorted); only then can the proxy be used again.
+        // The proxy's endpoints leave the sweep array in the next step (one pass keeps the array sorted); only then
+        // can the proxy be used again.
+        Unplace(collider.Proxy);
         _hot[collider.Proxy].Alive = false;
         _releasedProxies.Add(collider.Proxy);
         collider.Proxy = -1;
@@ -209,17 +220,14 @@ public sealed class PhysicsWorld
         try
         {
             _stamp++;
-            if (_endpointsStale)
-            {
-                CompactEndpoints();
-            }
             Integrate(dt);
             RefreshProxies();
             SortEndpoints();
-            if (_zPairsStale)
+            if (_spansStale)
             {
-                RebuildZPairs();
+                RebuildSpans();
             }
+            HoldGroupsAgainstSpans();
             NarrowPhase();
             Resolve(dt);
         }
@@ -254,6 +262,16 @@ public sealed class PhysicsWorld
         _bodies.Clear();
         _activeStatic.Clear();
         _activeGroups.Clear();
+        foreach (var group in _liveGroups)
+        {
+            _groupOf[group.BodyId] = null;
+            group.ListSlot = -1;
+            _spareGroups.Push(group);
+        }
+        _liveGroups.Clear();
+        _spansStale = false;
+        _appendedSinceSort = 0;
+        _spans.Clear();
         _pairs.Clear();
         _enters.Clear();
         _exits.Clear();
@@ -403,32 +421,64 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Brings every proxy's bounds, flags and body group up to date; endpoint values follow.</summary>
+    /// <summary>
+    /// Brings every proxy's bounds, flags and place in the sweep up to date, and each group's span; endpoint values
+    /// follow.
+    /// </summary>
     private void RefreshProxies()
     {
         var cache = default(ParentCache);
         var hot = _hot;
         var cold = _cold;
+        var groups = _liveGroups;
+        for (int g = 0; g < groups.Count; g++)
+        {
+            groups[g].SpanMin = float.PositiveInfinity;
+            groups[g].SpanMax = float.NegativeInfinity;
+        }
         for (int i = 0; i < _proxyCount; i++)
         {
-            if (!hot[i].Alive)
+            if (!hot[i].Alive || hot[i].IsGroup)
             {
                 continue;
             }
             UpdateProxy(i, ref cache);
             var body = cold[i].Body;
             int bodyId = body is null ? 0 : body.SweepId != 0 ? body.SweepId : (body.SweepId = ++_nextBodyId);
-            if (hot[i].BodyId != bodyId)
+            if (hot[i].BodyId != bodyId || hot[i].Fresh)
             {
-                // A collider changed bodies: which pairs may meet changed, so the pairs are found afresh. (A new one
-                // needs nothing: its endpoints come in from the end of the array and the sort meets them with all.)
-                hot[i].BodyId = bodyId;
-                if (!hot[i].Fresh)
-                {
-                    _zPairsStale = true;
-                }
+                Place(i, bodyId);
+                // A new group may have grown the proxy arrays.
+                hot = _hot;
+                cold = _cold;
             }
-            hot[i].Fresh = false;
+            int slot = hot[i].MemberSlot;
+            if (slot >= 0)
+            {
+                var group = _groupOf[bodyId]!;
+                float min = hot[i].Min.Z;
+                float max = hot[i].Max.Z;
+                group.MinZ[slot] = min;
+                group.MaxZ[slot] = max;
+                group.SpanMin = MathF.Min(group.SpanMin, min);
+                group.SpanMax = MathF.Max(group.SpanMax, max);
+            }
+        }
+        for (int g = groups.Count - 1; g >= 0; g--)
+        {
+            var group = groups[g];
+            if (group.Count == 0)
+            {
+                RetireGroup(group);
+                continue;
+            }
+            ref var proxy = ref hot[group.Proxy];
+            proxy.Min.Z = group.SpanMin;
+            proxy.Max.Z = group.SpanMax;
+        }
+        if (_endpointsStale)
+        {
+            CompactEndpoints();
         }
         var endpoints = _endpoints;
         for (int i = 0; i < _endpointCount; i++)
@@ -438,6 +488,93 @@ public sealed class PhysicsWorld
             endpoint.Value = endpoint.IsMax ? proxy.Max.Z : proxy.Min.Z;
             endpoint.BodyId = proxy.BodyId;
         }
+    }
+
+    /// <summary>
+    /// Puts a proxy in the sweep for its body: with endpoints of its own when it has none, else in its body's group.
+    /// A new one needs nothing more: its endpoints (or its group's span) come in and the sort meets them with all.
+    /// A collider that changed bodies changed which pairs may meet, so the overlapping spans are found afresh.
+    /// </summary>
+    private void Place(int proxy, int bodyId)
+    {
+        ref var hot = ref _hot[proxy];
+        if (!hot.Fresh)
+        {
+            Unplace(proxy);
+            _spansStale = true;
+        }
+        hot.Fresh = false;
+        hot.BodyId = bodyId;
+        if (bodyId == 0)
+        {
+            hot.InSweep = true;
+            AppendEndpoint(proxy, false);
+            AppendEndpoint(proxy, true);
+            return;
+        }
+        if (bodyId >= _groupOf.Length)
+        {
+            Array.Resize(ref _groupOf, Math.Max(bodyId + 1, _groupOf.Length * 2));
+        }
+        var group = _groupOf[bodyId] ?? NewGroup(bodyId);
+        // A new group may have grown the proxy arrays: the reference above may be to the old one.
+        _hot[proxy].MemberSlot = group.Add(proxy);
+    }
+
+    /// <summary>Takes a proxy out of the sweep: out of its group, or its endpoints marked to leave the array.</summary>
+    private void Unplace(int proxy)
+    {
+        ref var hot = ref _hot[proxy];
+        if (hot.MemberSlot >= 0)
+        {
+            int moved = _groupOf[hot.BodyId]!.RemoveSwap(hot.MemberSlot);
+            if (moved >= 0)
+            {
+                _hot[moved].MemberSlot = hot.MemberSlot;
+            }
+            hot.MemberSlot = -1;
+        }
+        if (hot.InSweep)
+        {
+            hot.InSweep = false;
+            _endpointsStale = true;
+        }
+    }
+
+    private BodyGroup NewGroup(int bodyId)
+    {
+        int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
+        var group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new BodyGroup();
+        group.Reset(proxy, bodyId);
+        group.SpanMin = float.PositiveInfinity;
+        group.SpanMax = float.NegativeInfinity;
+        group.ListSlot = _liveGroups.Count;
+        _liveGroups.Add(group);
+        _groupOf[bodyId] = group;
+        _hot[proxy] = new ProxyHot { Alive = true, IsGroup = true, InSweep = true, ActiveSlot = -1, MemberSlot = -1, BodyId = bodyId };
+        _cold[proxy] = default;
+        AppendEndpoint(proxy, false);
+        AppendEndpoint(proxy, true);
+        return group;
+    }
+
+    /// <summary>A group whose last member left: its proxy leaves the sweep like a collider's.</summary>
+    private void RetireGroup(BodyGroup group)
+    {
+        ref var hot = ref _hot[group.Proxy];
+        hot.Alive = false;
+        hot.InSweep = false;
+        _releasedProxies.Add(group.Proxy);
+        _endpointsStale = true;
+        _groupOf[group.BodyId] = null;
+        int last = _liveGroups.Count - 1;
+        var moved = _liveGroups[last];
+        _liveGroups[group.ListSlot] = moved;
+        moved.ListSlot = group.ListSlot;
+        _liveGroups.RemoveAt(last);
+        group.ListSlot = -1;
+        group.Proxy = -1;
+        _spareGroups.Push(group);
     }
 
     /// <summary>
@@ -583,20 +720,10 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static GroupList[] CreateGroups(int length, int from)
-    {
-        var groups = new GroupList[length];
-        for (int i = from; i < length; i++)
-        {
-            groups[i] = new GroupList();
-        }
-        return groups;
-    }
-
     /// <summary>
     /// Keeps the endpoints sorted with an insertion sort, which moves an endpoint past exactly the ones it crossed
     /// since the last step. Only a start crossing an end can change whether two Z intervals overlap, so each such
-    /// crossing updates the set of Z-overlapping pairs; nothing else needs a sweep.
+    /// crossing updates the set of overlapping spans; nothing else needs a sweep.
     /// </summary>
     private void SortEndpoints()
     {
@@ -605,13 +732,13 @@ public sealed class PhysicsWorld
         if (_appendedSinceSort > 64)
         {
             // Many new colliders at once (a scene was built): a full sort beats inserting each from the end, and a
-            // full sweep then finds the pairs.
+            // full sweep then finds the overlapping spans.
             Array.Sort(endpoints, 0, count, EndpointOrder.Instance);
-            _zPairsStale = true;
+            _spansStale = true;
         }
         else
         {
-            bool track = !_zPairsStale;
+            bool track = !_spansStale;
             for (int i = 1; i < count; i++)
             {
                 var item = endpoints[i];
@@ -623,8 +750,7 @@ public sealed class PhysicsWorld
                 do
                 {
                     var passed = endpoints[j];
-                    // Colliders of one body never meet (nor two without one): a crowd re-laying its members passes
-                    // many of its own endpoints, and none of those crossings needs a look at the proxies.
+                    // Two colliders without a body never meet.
                     if (track && passed.IsMax != item.IsMax && passed.BodyId != item.BodyId)
                     {
                         Crossed(item.Proxy, passed.Proxy);
@@ -640,8 +766,8 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// A start of one proxy and an end of the other swapped places: their Z overlap may have begun or ended. The two
-    /// are of different bodies (or one has none), which the sort saw in the endpoints.
+    /// A start of one sweep entry and an end of another swapped places: their Z overlap may have begun or ended. The
+    /// two are of different bodies (or one has none), which the sort saw in the endpoints.
     /// </summary>
     private void Crossed(int p, int q)
     {
@@ -650,29 +776,186 @@ public sealed class PhysicsWorld
         long key = PairKey(p, q);
         if (a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z)
         {
-            AddZPair(key, p, q);
+            AddSpan(key, p, q);
         }
-        else if (_pairs.TryGet(key, out int place))
+        else if (_spans.TryGet(key, out int place))
         {
-            EndZPair(place);
+            _spans.RemoveAt(place);
         }
     }
 
     private static long PairKey(int p, int q) => p < q ? ((long)p << 32) | (uint)q : ((long)q << 32) | (uint)p;
 
-    private void AddZPair(long key, int p, int q)
+    private void AddSpan(long key, int p, int q)
     {
-        ref var pair = ref _pairs.GetOrAdd(key, out bool existed);
-        pair.Seen = true;
+        ref var span = ref _spans.GetOrAdd(key, out bool existed);
+        span.Seen = true;
+        if (!existed)
+        {
+            span.ProxyA = Math.Min(p, q);
+            span.ProxyB = Math.Max(p, q);
+        }
+    }
+
+    /// <summary>
+    /// Finds every overlapping pair of sweep entries from scratch with a sweep over the sorted endpoints (after many
+    /// new colliders, or when a collider changed bodies); those it no longer finds leave the set.
+    /// </summary>
+    private void RebuildSpans()
+    {
+        _spansStale = false;
+        for (int place = 0; place < _spans.Count; place++)
+        {
+            _spans[place].Seen = false;
+        }
+        var hot = _hot;
+        var endpoints = _endpoints;
+        var activeStatic = _activeStatic;
+        var activeGroups = _activeGroups;
+        for (int i = 0; i < _endpointCount; i++)
+        {
+            int index = endpoints[i].Proxy;
+            ref var entry = ref hot[index];
+            if (endpoints[i].IsMax)
+            {
+                if (entry.ActiveSlot >= 0)
+                {
+                    var list = entry.IsGroup ? activeGroups : activeStatic;
+                    int moved = list.RemoveSwap(entry.ActiveSlot);
+                    if (moved >= 0)
+                    {
+                        hot[moved].ActiveSlot = entry.ActiveSlot;
+                    }
+                    entry.ActiveSlot = -1;
+                }
+                continue;
+            }
+            // A collider without a body meets the groups; a group meets everything else.
+            for (int g = 0; g < activeGroups.Count; g++)
+            {
+                AddSpan(PairKey(index, activeGroups[g]), index, activeGroups[g]);
+            }
+            if (entry.IsGroup)
+            {
+                for (int k = 0; k < activeStatic.Count; k++)
+                {
+                    AddSpan(PairKey(index, activeStatic[k]), index, activeStatic[k]);
+                }
+                entry.ActiveSlot = activeGroups.Count;
+                activeGroups.Add(index);
+            }
+            else
+            {
+                entry.ActiveSlot = activeStatic.Count;
+                activeStatic.Add(index);
+            }
+        }
+        // Every start was followed by its end, so the open lists are empty again; make sure of it.
+        for (int k = 0; k < activeStatic.Count; k++)
+        {
+            hot[activeStatic[k]].ActiveSlot = -1;
+        }
+        activeStatic.Clear();
+        for (int k = 0; k < activeGroups.Count; k++)
+        {
+            hot[activeGroups[k]].ActiveSlot = -1;
+        }
+        activeGroups.Clear();
+        for (int place = _spans.Count - 1; place >= 0; place--)
+        {
+            if (!_spans[place].Seen)
+            {
+                _spans.RemoveAt(place);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Holds the members of each group against whatever its span overlaps: every pair whose bounds overlap now is in
+    /// the pair set, stamped with this step. A pair not stamped has come apart (see <see cref="NarrowPhase"/>).
+    /// </summary>
+    private void HoldGroupsAgainstSpans()
+    {
+        var hot = _hot;
+        for (int place = 0; place < _spans.Count; place++)
+        {
+            ref readonly var span = ref _spans[place];
+            int p = span.ProxyA;
+            int q = span.ProxyB;
+            if (hot[p].IsGroup && hot[q].IsGroup)
+            {
+                HoldGroups(_groupOf[hot[p].BodyId]!, _groupOf[hot[q].BodyId]!);
+            }
+            else if (hot[p].IsGroup)
+            {
+                HoldGroup(_groupOf[hot[p].BodyId]!, q);
+            }
+            else
+            {
+                HoldGroup(_groupOf[hot[q].BodyId]!, p);
+            }
+        }
+    }
+
+    /// <summary>The members of <paramref name="group"/> against one collider without a body.</summary>
+    private void HoldGroup(BodyGroup group, int other)
+    {
+        ref readonly var b = ref _hot[other];
+        if (!b.Valid)
+        {
+            return;
+        }
+        float low = b.Min.Z;
+        float high = b.Max.Z;
+        var minZ = group.MinZ;
+        var maxZ = group.MaxZ;
+        int count = group.Count;
+        for (int k = 0; k < count; k++)
+        {
+            if (minZ[k] <= high && low <= maxZ[k])
+            {
+                Hold(group[k], other);
+            }
+        }
+    }
+
+    /// <summary>The members of two groups against each other: one pass over one group per member of the other.</summary>
+    private void HoldGroups(BodyGroup first, BodyGroup second)
+    {
+        for (int k = 0; k < first.Count; k++)
+        {
+            float low = first.MinZ[k];
+            float high = first.MaxZ[k];
+            for (int m = 0; m < second.Count; m++)
+            {
+                if (second.MinZ[m] <= high && low <= second.MaxZ[m])
+                {
+                    Hold(first[k], second[m]);
+                }
+            }
+        }
+    }
+
+    /// <summary>Two colliders whose Z intervals overlap: in the pair set for this step if their bounds overlap.</summary>
+    private void Hold(int p, int q)
+    {
+        ref readonly var a = ref _hot[p];
+        ref readonly var b = ref _hot[q];
+        if (!a.Valid || !b.Valid || a.Min.X > b.Max.X || a.Max.X < b.Min.X || a.Min.Y > b.Max.Y || a.Max.Y < b.Min.Y)
+        {
+            return;
+        }
+        ref var pair = ref _pairs.GetOrAdd(PairKey(p, q), out bool existed);
         if (!existed)
         {
             pair.ProxyA = Math.Min(p, q);
             pair.ProxyB = Math.Max(p, q);
         }
+        pair.Stamp = _stamp;
     }
 
-    /// <summary>The Z intervals no longer overlap: a touching trigger pair exits; the pair leaves the set.</summary>
-    private void EndZPair(int place)
+    /// <summary>The bounds came apart: a touching trigger pair exits; the pair leaves the set.</summary>
+    private void EndPair(int place)
     {
         ref readonly var pair = ref _pairs[place];
         if (pair.Touching && pair.Trigger)
@@ -683,204 +966,59 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Finds every eligible Z-overlapping pair from scratch with a sweep over the sorted endpoints (after many new
-    /// colliders, or when a collider changed bodies); pairs it no longer finds leave the set.
-    /// </summary>
-    private void RebuildZPairs()
-    {
-        _zPairsStale = false;
-        for (int place = 0; place < _pairs.Count; place++)
-        {
-            _pairs[place].Seen = false;
-        }
-        var hot = _hot;
-        var cold = _cold;
-        int stamp = _stamp;
-        int groupCount = 0;
-        for (int i = 0; i < _proxyCount; i++)
-        {
-            if (!hot[i].Alive)
-            {
-                continue;
-            }
-            var body = cold[i].Body;
-            if (body is null)
-            {
-                hot[i].Group = -1;
-                continue;
-            }
-            // Bodies with colliders get dense indices for this sweep: one open list each.
-            if (body.GroupStamp != stamp)
-            {
-                body.GroupStamp = stamp;
-                body.GroupIndex = groupCount++;
-                if (body.GroupIndex == _groups.Length)
-                {
-                    var grown = CreateGroups(_groups.Length * 2, _groups.Length);
-                    Array.Copy(_groups, grown, _groups.Length);
-                    _groups = grown;
-                }
-            }
-            hot[i].Group = body.GroupIndex;
-        }
-
-        var endpoints = _endpoints;
-        var groups = _groups;
-        var activeStatic = _activeStatic;
-        var activeGroups = _activeGroups;
-        for (int i = 0; i < _endpointCount; i++)
-        {
-            int index = endpoints[i].Proxy;
-            ref var proxy = ref hot[index];
-            if (endpoints[i].IsMax)
-            {
-                if (proxy.ActiveSlot >= 0)
-                {
-                    Close(ref proxy);
-                }
-                continue;
-            }
-            int group = proxy.Group;
-            if (group < 0)
-            {
-                // Without a body it meets only colliders that have one.
-                for (int g = 0; g < activeGroups.Count; g++)
-                {
-                    var open = groups[activeGroups[g]].Items;
-                    for (int k = 0; k < open.Count; k++)
-                    {
-                        AddZPair(PairKey(index, open[k]), index, open[k]);
-                    }
-                }
-                proxy.ActiveSlot = activeStatic.Count;
-                activeStatic.Add(index);
-            }
-            else
-            {
-                for (int k = 0; k < activeStatic.Count; k++)
-                {
-                    AddZPair(PairKey(index, activeStatic[k]), index, activeStatic[k]);
-                }
-                for (int g = 0; g < activeGroups.Count; g++)
-                {
-                    int other = activeGroups[g];
-                    if (other == group)
-                    {
-                        continue;
-                    }
-                    var open = groups[other].Items;
-                    for (int k = 0; k < open.Count; k++)
-                    {
-                        AddZPair(PairKey(index, open[k]), index, open[k]);
-                    }
-                }
-                var own = groups[group];
-                if (own.Items.Count == 0)
-                {
-                    own.ActiveSlot = activeGroups.Count;
-                    activeGroups.Add(group);
-                }
-                proxy.ActiveSlot = own.Items.Count;
-                own.Items.Add(index);
-            }
-        }
-        // Every start was followed by its end, so the open lists are empty again; make sure of it.
-        for (int k = 0; k < activeStatic.Count; k++)
-        {
-            hot[activeStatic[k]].ActiveSlot = -1;
-        }
-        activeStatic.Clear();
-        for (int g = 0; g < activeGroups.Count; g++)
-        {
-            var open = groups[activeGroups[g]];
-            for (int k = 0; k < open.Items.Count; k++)
-            {
-                hot[open.Items[k]].ActiveSlot = -1;
-            }
-            open.Items.Clear();
-            open.ActiveSlot = -1;
-        }
-        activeGroups.Clear();
-
-        // Downwards, so that the pair moved into a removed one's place has been looked at already.
-        for (int place = _pairs.Count - 1; place >= 0; place--)
-        {
-            if (!_pairs[place].Seen)
-            {
-                EndZPair(place);
-            }
-        }
-    }
-
-    /// <summary>Takes a proxy out of its open list at the end of its interval.</summary>
-    private void Close(ref ProxyHot proxy)
-    {
-        int group = proxy.Group;
-        var list = group < 0 ? _activeStatic : _groups[group].Items;
-        int moved = list.RemoveSwap(proxy.ActiveSlot);
-        if (moved >= 0)
-        {
-            _hot[moved].ActiveSlot = proxy.ActiveSlot;
-        }
-        proxy.ActiveSlot = -1;
-        if (group >= 0 && list.Count == 0)
-        {
-            var closed = _groups[group];
-            int movedGroup = _activeGroups.RemoveSwap(closed.ActiveSlot);
-            if (movedGroup >= 0)
-            {
-                _groups[movedGroup].ActiveSlot = closed.ActiveSlot;
-            }
-            closed.ActiveSlot = -1;
-        }
-    }
-
-    /// <summary>
-    /// Tests every Z-overlapping pair and compares with whether it touched last step: enters and exits go into
-    /// their lists, solid contacts of moving bodies into the resolution list. Nothing is called back.
+    /// Tests every pair whose bounds overlap and compares with whether it touched last step: enters and exits go into
+    /// their lists, solid contacts of moving bodies into the resolution list. A pair whose bounds came apart leaves
+    /// the set. Nothing is called back.
     /// </summary>
     private void NarrowPhase()
     {
         var hot = _hot;
-        for (int place = 0; place < _pairs.Count; place++)
+        int stamp = _stamp;
+        int place = 0;
+        while (place < _pairs.Count)
         {
             ref var pair = ref _pairs[place];
-            ref readonly var pa = ref hot[pair.ProxyA];
-            ref readonly var pb = ref hot[pair.ProxyB];
-            bool touching = pa.Valid && pb.Valid
-                && pa.Min.X <= pb.Max.X && pa.Max.X >= pb.Min.X && pa.Min.Y <= pb.Max.Y && pa.Max.Y >= pb.Min.Y;
-            bool trigger = pa.Trigger || pb.Trigger;
-            if (touching && trigger)
+            if (pair.Stamp != stamp)
             {
-                // A trigger pair needs only a yes or no, and for spheres and boxes along the world axes the proxies
-                // know enough to say it without the colliders.
-                touching = HotTouch(pa, pb, out bool decided);
-                if (touching && !decided)
-                {
-                    touching = FullTouch(pair.ProxyA, pair.ProxyB);
-                }
-                if (touching == pair.Touching && (!touching || pair.Trigger))
-                {
-                    continue;
-                }
-            }
-            if (touching && !trigger)
-            {
-                SolidContact(ref pair);
+                // The last pair moves into this place, and is looked at next.
+                EndPair(place);
                 continue;
             }
-            if (touching)
+            TestPair(ref pair, hot[pair.ProxyA], hot[pair.ProxyB]);
+            place++;
+        }
+    }
+
+    /// <summary>One pair whose bounds overlap: the exact test, and an enter or exit if that changed.</summary>
+    private void TestPair(ref PairState pair, in ProxyHot pa, in ProxyHot pb)
+    {
+        if (!pa.Trigger && !pb.Trigger)
+        {
+            SolidContact(ref pair);
+            return;
+        }
+        // A trigger pair needs only a yes or no, and for spheres and boxes along the world axes the proxies know
+        // enough to say it without the colliders.
+        bool touching = HotTouch(pa, pb, out bool decided);
+        if (touching && !decided)
+        {
+            touching = FullTouch(pair.ProxyA, pair.ProxyB);
+        }
+        if (touching == pair.Touching && (!touching || pair.Trigger))
+        {
+            return;
+        }
+        if (touching)
+        {
+            Begin(ref pair, true, default);
+        }
+        else if (pair.Touching)
+        {
+            if (pair.Trigger)
             {
-                Begin(ref pair, true, default);
+                _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
             }
-            else if (pair.Touching)
-            {
-                if (pair.Trigger)
-                {
-                    _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
-                }
-                pair.Touching = false;
-            }
+            pair.Touching = false;
         }
     }
 
@@ -1209,7 +1347,7 @@ public sealed class PhysicsWorld
         int write = 0;
         for (int read = 0; read < _endpointCount; read++)
         {
-            if (hot[endpoints[read].Proxy].Alive)
+            if (hot[endpoints[read].Proxy].InSweep)
             {
                 endpoints[write++] = endpoints[read];
             }
@@ -1222,6 +1360,14 @@ public sealed class PhysicsWorld
             if (!hot[pair.ProxyA].Alive || !hot[pair.ProxyB].Alive)
             {
                 _pairs.RemoveAt(place);
+            }
+        }
+        for (int place = _spans.Count - 1; place >= 0; place--)
+        {
+            ref readonly var span = ref _spans[place];
+            if (!hot[span.ProxyA].InSweep || !hot[span.ProxyB].InSweep)
+            {
+                _spans.RemoveAt(place);
             }
         }
         foreach (int proxy in _releasedProxies)
@@ -1264,15 +1410,19 @@ public sealed class PhysicsWorld
         Chain,
     }
 
-    /// <summary>What the sweep and the pair set read of a collider: no references, so it packs tightly.</summary>
+    /// <summary>What the sweep and the pair set read of a collider (or a group): no references, so it packs tightly.</summary>
     private struct ProxyHot
     {
         public Vector3 Min;
         public Vector3 Max;
         public Vector3 Center;
         public float Radius;
-        public int Group;
+
+        /// <summary>Place in an open list of the full sweep.</summary>
         public int ActiveSlot;
+
+        /// <summary>Place in its body's group, or -1 when it has endpoints of its own (or none yet).</summary>
+        public int MemberSlot;
         public int BodyId;
         public int Id;
         public int Epoch;
@@ -1281,6 +1431,12 @@ public sealed class PhysicsWorld
         public bool Valid;
         public bool Trigger;
         public bool Alive;
+
+        /// <summary>Stands for a body's group in the sweep; it has no collider.</summary>
+        public bool IsGroup;
+
+        /// <summary>Has endpoints in the sweep array: a collider without a body, or a group.</summary>
+        public bool InSweep;
     }
 
     /// <summary>Shapes whose overlap the proxy alone can tell: its bounds are the box, or it holds the sphere.</summary>
@@ -1363,13 +1519,6 @@ public sealed class PhysicsWorld
         public static bool Before(in Endpoint x, in Endpoint y) => x.Value < y.Value || (x.Value == y.Value && !x.IsMax && y.IsMax);
 
         public int Compare(Endpoint x, Endpoint y) => Before(x, y) ? -1 : Before(y, x) ? 1 : 0;
-    }
-
-    /// <summary>The open proxies of one body during the sweep.</summary>
-    private sealed class GroupList
-    {
-        public readonly IntList Items = new(16);
-        public int ActiveSlot = -1;
     }
 
     private enum ContactKind : byte { TriggerEnter, TriggerExit, CollisionEnter }
