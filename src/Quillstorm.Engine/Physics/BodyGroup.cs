@@ -30,14 +30,26 @@ internal sealed class BodyGroup
 
     public int this[int slot] => _members[slot];
 
+    /// <summary>
+    /// Room for <paramref name="capacity"/> members. The world keeps it at the size of its proxy arrays, so that a
+    /// group grows when colliders are created, not in a later step that first places them.
+    /// </summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (_members.Length < capacity)
+        {
+            Array.Resize(ref _members, capacity);
+            Array.Resize(ref MinZ, capacity);
+            Array.Resize(ref MaxZ, capacity);
+        }
+    }
+
     /// <summary>Adds a member; returns its slot.</summary>
     public int Add(int proxy)
     {
         if (Count == _members.Length)
         {
-            Array.Resize(ref _members, Count * 2);
-            Array.Resize(ref MinZ, Count * 2);
-            Array.Resize(ref MaxZ, Count * 2);
+            EnsureCapacity(Count * 2);
         }
         _members[Count] = proxy;
         return Count++;

@@ -84,6 +84,7 @@ public abstract class Collider : Behaviour
     /// <summary>Builds <see cref="Shape"/> from scratch for the given pose.</summary>
     internal void Build(in Pose pose) => BuildShape(pose, ref Shape);
 
+
     /// <summary>Brings <see cref="Shape"/> up to date with the transform as it is now.</summary>
     internal void RefreshShape()
     {
@@ -94,7 +95,10 @@ public abstract class Collider : Behaviour
         }
         // Not in the world (disabled or hidden): nothing caches it, build it afresh.
         var transform = OwnTransform;
-        Build(new Pose(transform.Parent, transform.LocalPosition, transform.LocalRotation, transform.LocalScale));
+        var parent = transform.Parent;
+        var matrix = parent?.LocalToWorld ?? Matrix4x4.Identity;
+        Build(new Pose(parent is not null, in matrix, parent?.Rotation ?? Quaternion.Identity, parent?.LossyScale ?? Vector3.One,
+            transform.LocalPosition, transform.LocalRotation, transform.LocalScale));
     }
 
     private protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

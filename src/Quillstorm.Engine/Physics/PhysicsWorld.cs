@@ -205,6 +205,10 @@ public sealed class PhysicsWorld
         {
             Array.Resize(ref _hot, _hot.Length * 2);
             Array.Resize(ref _cold, _cold.Length * 2);
+            foreach (var group in _liveGroups)
+            {
+                group.EnsureCapacity(_hot.Length);
+            }
         }
         return _proxyCount++;
     }
@@ -546,6 +550,7 @@ public sealed class PhysicsWorld
         int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
         var group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new BodyGroup();
         group.Reset(proxy, bodyId);
+        group.EnsureCapacity(_hot.Length);
         group.SpanMin = float.PositiveInfinity;
         group.SpanMax = float.NegativeInfinity;
         group.ListSlot = _liveGroups.Count;
@@ -622,7 +627,11 @@ public sealed class PhysicsWorld
         }
         if (rebuild)
         {
-            Rebuild(ref cold, ref hot, parent, localPosition, localRotation, localScale);
+            if (parent is not null)
+            {
+                cache.Use(parent);
+            }
+            Rebuild(ref cold, ref hot, transform, parent, ref cache);
         }
         if (!BodyStillValid(ref cold, transform))
         {
@@ -630,18 +639,28 @@ public sealed class PhysicsWorld
         }
     }
 
+    private static readonly Matrix4x4 NoParent = Matrix4x4.Identity;
+
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void Rebuild(ref ProxyCold cold, ref ProxyHot hot, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    private static void Rebuild(ref ProxyCold cold, ref ProxyHot hot, Transform transform, Transform? parent, ref ParentCache cache)
     {
+        // The local values are read here again rather than passed in: vectors passed by value to a call that is not
+        // inlined go through the stack in pieces and come back whole, which stalls.
+        var localPosition = transform.LocalPosition;
+        var localRotation = transform.LocalRotation;
+        var localScale = transform.LocalScale;
         var collider = cold.Collider;
-        var pose = new Pose(parent, localPosition, localRotation, localScale);
+        // The parent's pose as the cache read it (the same numbers its transform gives), once for all its children.
+        var pose = parent is null
+            ? new Pose(false, in NoParent, Quaternion.Identity, Vector3.One, localPosition, localRotation, localScale)
+            : new Pose(true, in cache.Matrix, cache.Rotation, cache.Scale, localPosition, localRotation, localScale);
         collider.Build(pose);
         ref readonly var shape = ref collider.Shape;
         cold.NeedsBuild = false;
         cold.ShapeStale = false;
         cold.BuiltParent = parent;
-        // Read after the pose: building it brought the parent up to date, so any later change bumps the version.
-        cold.BuiltParentVersion = parent?.Version ?? 0;
+        // Read after the parent was brought up to date (by the cache), so any later change bumps the version.
+        cold.BuiltParentVersion = parent is null ? 0 : cache.Version;
         cold.BuiltLocalPosition = localPosition;
         cold.BuiltLocalRotation = localRotation;
         cold.BuiltLocalScale = localScale;
@@ -1476,6 +1495,7 @@ public sealed class PhysicsWorld
     {
         public Transform? Parent;
         public int Version;
+        public Matrix4x4 Matrix;
         public Vector3 Position;
         public Quaternion Rotation;
         public Vector3 Scale;
@@ -1487,7 +1507,8 @@ public sealed class PhysicsWorld
                 return;
             }
             Parent = parent;
-            Position = parent.Position;
+            Matrix = parent.LocalToWorld;
+            Position = Matrix.Translation;
             Rotation = parent.Rotation;
             Scale = parent.LossyScale;
             Version = parent.Version;
