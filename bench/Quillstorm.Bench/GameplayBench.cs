@@ -18,7 +18,26 @@ public static class GameplayBench
     private const int WarmupFrames = 240;
     private const int MeasuredFrames = 1800;
 
+    /// <summary>
+    /// Whole throwaway runs first, until the JIT has had this long: a game runs for minutes, so its frames are those
+    /// of fully compiled code, and the first second of a process is not.
+    /// </summary>
+    private const double JitSettleSeconds = 2.0;
+
     public static void Run()
+    {
+        var settle = Stopwatch.StartNew();
+        int settleRuns = 0;
+        while (settleRuns == 0 || settle.Elapsed.TotalSeconds < JitSettleSeconds)
+        {
+            RunOnce(report: false);
+            settleRuns++;
+        }
+        Console.WriteLine($"gameplay: {settleRuns} whole runs in {settle.Elapsed.TotalSeconds:F1} s let the JIT settle before the measured one");
+        RunOnce(report: true);
+    }
+
+    private static void RunOnce(bool report)
     {
         var content = GameContent.LoadDefault();
         var store = new MemoryPreferenceStore();
@@ -48,6 +67,10 @@ public static class GameplayBench
         }
         total.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        if (!report)
+        {
+            return;
+        }
         Array.Sort(costs);
         double simulated = MeasuredFrames * runner.FrameTime;
         Console.WriteLine($"gameplay: crowd {crowd} arrows, {MeasuredFrames} frames of 1/60 s after {WarmupFrames} warm-up frames");

@@ -21,6 +21,9 @@ public static class GateHurdleBench
     private const int Runs = 12;
     private const int FramesPerRun = 300;
 
+    /// <summary>The warm-up run is repeated until the JIT has had this long (see <see cref="GameplayBench"/>).</summary>
+    private const double JitSettleSeconds = 2.0;
+
     public static void Run()
     {
         var layout = new LevelLayout(1, "Bench: gate and hurdle", 400, -5, 5, 22,
@@ -37,7 +40,9 @@ public static class GateHurdleBench
         var calmCosts = new List<double>(Runs * FramesPerRun);
         long steadyBytes = 0, steadyFrames = 0, buildBytes = 0, buildFrames = 0, eventBytes = 0, eventFrames = 0;
         double doublingCost = 0, debrisCost = 0;
-        int exceptions = 0, crowdAfter = 0;
+        int exceptions = 0, crowdAfter = 0, warmupRuns = 0;
+        double settledSeconds = 0;
+        var settle = Stopwatch.StartNew();
         for (int run = 0; run <= Runs; run++)
         {
             bool warmup = run == 0;
@@ -110,11 +115,21 @@ public static class GateHurdleBench
                 exceptions += loop.ExceptionCount;
                 crowdAfter = formation.AllArrow.Count;
             }
+            else
+            {
+                warmupRuns++;
+                settledSeconds = settle.Elapsed.TotalSeconds;
+                if (settle.Elapsed.TotalSeconds < JitSettleSeconds)
+                {
+                    run--;
+                }
+            }
         }
         costs.Sort();
         double median = costs[costs.Count / 2];
         double p99 = costs[(int)(costs.Count * 0.99)];
         Console.WriteLine($"gameplay, gate and hurdle: a crowd of 200 meets a x2 gate, then a hurdle; {Runs} runs of {FramesPerRun} frames of 1/60 s");
+        Console.WriteLine($"  after {warmupRuns} warm-up runs in {settledSeconds:F1} s, to let the JIT settle");
         Console.WriteLine($"  median frame cost              {median * 1000.0,10:F1} us");
         Console.WriteLine($"  99th percentile                {p99 * 1000.0,10:F1} us   ({p99 / median:F2} x median)");
         relayoutCosts.Sort();

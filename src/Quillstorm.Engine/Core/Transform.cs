@@ -16,14 +16,6 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
-    /// <summary>
-    /// Set by the physics world while colliders on this object take part (<see cref="PhysicsProxies"/> is the first
-    /// of them): told whenever this transform's own local pose or parent changes, so that it can skip the rest.
-    /// </summary>
-    internal Physics.PhysicsWorld? PhysicsWatcher;
-
-    internal int PhysicsProxies = -1;
-
     public SceneObject SceneObject { get; }
 
     public Transform? Parent { get; private set; }
@@ -35,6 +27,12 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world pose may have changed; lets caches skip work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped whenever the chain of parents above this transform changes, here or higher up; a move does not bump it.
+    /// Lets a cache of something found up the chain outlive the chain's movement.
+    /// </summary>
+    internal int LineageVersion { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -42,7 +40,6 @@ public sealed class Transform
         {
             _localPosition = value;
             MarkDirty();
-            PhysicsWatcher?.OnLocalPoseChanged(this);
         }
     }
 
@@ -53,7 +50,6 @@ public sealed class Transform
         {
             _localRotation = Quaternion.Normalize(value);
             MarkDirty();
-            PhysicsWatcher?.OnLocalPoseChanged(this);
         }
     }
 
@@ -64,7 +60,6 @@ public sealed class Transform
         {
             _localScale = value;
             MarkDirty();
-            PhysicsWatcher?.OnLocalPoseChanged(this);
         }
     }
 
@@ -200,6 +195,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        BumpLineage();
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -215,7 +211,6 @@ public sealed class Transform
         {
             MarkDirty();
         }
-        PhysicsWatcher?.OnLocalPoseChanged(this);
         SceneObject.OnParentChanged();
     }
 
@@ -238,6 +233,16 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        BumpLineage();
+    }
+
+    private void BumpLineage()
+    {
+        LineageVersion++;
+        foreach (var child in _children)
+        {
+            child.BumpLineage();
+        }
     }
 
     private void MarkDirty()

@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour
     // Bookkeeping of the physics world, which keeps the rest of what it knows in its proxy arrays.
     internal int Id;
     internal int Slot = -1;
+    internal int Epoch;
     internal int Proxy = -1;
     internal PhysicsBody? Body;
     internal ContactReceiver[]? Receivers;
@@ -80,17 +81,22 @@ public abstract class Collider : Behaviour
     /// <summary>Fills <paramref name="shape"/> with the world-space shape for the object's pose.</summary>
     private protected abstract void BuildShape(in Pose pose, ref ShapeData shape);
 
+    /// <summary>Builds <see cref="Shape"/> from scratch for the given pose.</summary>
+    internal void Build(in Pose pose) => BuildShape(pose, ref Shape);
+
     /// <summary>For tests: the world shape built from scratch from the transform, leaving every cache alone.</summary>
     internal ShapeData BuildFresh()
     {
         var transform = OwnTransform;
+        var parent = transform.Parent;
+        var parentMatrix = parent?.LocalToWorld ?? Matrix4x4.Identity;
+        var pose = new Pose(parent is not null, in parentMatrix, parent?.Rotation ?? Quaternion.Identity, parent?.LossyScale ?? Vector3.One,
+            transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
         var shape = default(ShapeData);
-        BuildShape(new Pose(transform.Parent, transform.LocalPosition, transform.LocalRotation, transform.LocalScale), ref shape);
+        BuildShape(pose, ref shape);
         return shape;
     }
 
-    /// <summary>Builds <see cref="Shape"/> from scratch for the given pose.</summary>
-    internal void Build(in Pose pose) => BuildShape(pose, ref Shape);
 
     /// <summary>Brings <see cref="Shape"/> up to date with the transform as it is now.</summary>
     internal void RefreshShape()
@@ -102,7 +108,10 @@ public abstract class Collider : Behaviour
         }
         // Not in the world (disabled or hidden): nothing caches it, build it afresh.
         var transform = OwnTransform;
-        Build(new Pose(transform.Parent, transform.LocalPosition, transform.LocalRotation, transform.LocalScale));
+        var parent = transform.Parent;
+        var matrix = parent?.LocalToWorld ?? Matrix4x4.Identity;
+        Build(new Pose(parent is not null, in matrix, parent?.Rotation ?? Quaternion.Identity, parent?.LossyScale ?? Vector3.One,
+            transform.LocalPosition, transform.LocalRotation, transform.LocalScale));
     }
 
     private protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -20,12 +20,9 @@ public sealed class Collision
 
     public PhysicsBody? Body => Collider.AttachedBody;
 
-    /// <summary>Roughly where the two touch, in world space.</summary>
     public Vector3 Point { get; }
 
-    /// <summary>Unit length, from the other side toward this one: the way this side would be pushed out.</summary>
     public Vector3 Normal { get; }
 
-    /// <summary>This side's velocity minus the other's at the step they met (a kinematic body's from its motion).</summary>
     public Vector3 RelativeVelocity { get; }
 }

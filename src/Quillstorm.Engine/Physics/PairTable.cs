@@ -3,23 +3,27 @@ using System.Numerics;
 namespace Quillstorm.Engine.Physics;
 
 /// <summary>
-/// A pair of proxies whose Z intervals overlap and that may meet, and whether they touched at the last step.
-/// A proxy stands for one collider for as long as the collider takes part, and the pair goes when either proxy does,
-/// so the proxies are all it needs to name its colliders.
+/// A pair of proxies that may meet and whose bounds overlap, and whether they touched at the last step (then
+/// <see cref="A"/> and <see cref="B"/> are the colliders, of <see cref="ProxyA"/> and <see cref="ProxyB"/>); or, in
+/// the set of overlapping spans, two sweep entries whose Z intervals overlap, with only the proxies and
+/// <see cref="Seen"/> in use.
 /// </summary>
 internal struct PairState
 {
+    public long Key;
     public int ProxyA;
     public int ProxyB;
 
-    /// <summary>Where the key sits in the index (kept by the table).</summary>
-    public int Slot;
+    /// <summary>The step that last found the pair's bounds overlapping.</summary>
+    public int Stamp;
+
     public bool Seen;
     public bool Touching;
     public bool Trigger;
-
-    /// <summary>The lower proxy above the higher one; never 0.</summary>
-    public readonly long Key => ((long)ProxyA << 32) | (uint)ProxyB;
+    public int EpochA;
+    public int EpochB;
+    public Collider? A;
+    public Collider? B;
 }
 
 /// <summary>
@@ -34,7 +38,6 @@ internal sealed class PairTable
     private int _shift;
     private PairState[] _pairs;
 
-    /// <param name="capacity">Pairs to hold before growing; the key must be (lower proxy &lt;&lt; 32) | higher proxy.</param>
     public PairTable(int capacity)
     {
         int size = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, capacity * 2));
@@ -81,9 +84,7 @@ internal sealed class PairTable
         _places[slot] = Count;
         ref var pair = ref _pairs[Count++];
         pair = default;
-        pair.ProxyA = (int)(key >> 32);
-        pair.ProxyB = (int)key;
-        pair.Slot = slot;
+        pair.Key = key;
         return ref pair;
     }
 
@@ -110,12 +111,12 @@ internal sealed class PairTable
     /// <summary>Removes the pair at <paramref name="place"/>; the last pair moves into its place.</summary>
     public void RemoveAt(int place)
     {
-        RemoveSlot(_pairs[place].Slot);
+        RemoveKey(_pairs[place].Key);
         int last = --Count;
         if (place != last)
         {
             _pairs[place] = _pairs[last];
-            _places[_pairs[place].Slot] = place;
+            _places[FindSlot(_pairs[place].Key)] = place;
         }
         _pairs[last] = default;
     }
@@ -129,8 +130,19 @@ internal sealed class PairTable
 
     private int SlotOf(long key) => (int)((ulong)(key * -7046029254386353131L) >> _shift);
 
-    private void RemoveSlot(int slot)
+    private int FindSlot(long key)
     {
+        int slot = SlotOf(key);
+        while (_keys[slot] != key)
+        {
+            slot = (slot + 1) & _mask;
+        }
+        return slot;
+    }
+
+    private void RemoveKey(long key)
+    {
+        int slot = FindSlot(key);
         // Backward-shift deletion: pull later entries of the same probe run into the gap.
         int gap = slot;
         int next = (gap + 1) & _mask;
@@ -143,7 +155,6 @@ internal sealed class PairTable
             {
                 _keys[gap] = _keys[next];
                 _places[gap] = _places[next];
-                _pairs[_places[gap]].Slot = gap;
                 gap = next;
             }
             next = (next + 1) & _mask;
@@ -167,7 +178,6 @@ internal sealed class PairTable
             }
             _keys[slot] = _pairs[place].Key;
             _places[slot] = place;
-            _pairs[place].Slot = slot;
         }
     }
 }

@@ -19,8 +19,6 @@ public sealed class PhysicsBody : Behaviour
     internal ContactReceiver[]? Receivers;
     internal int ReceiversVersion;
     internal int SweepId;
-    internal int GroupStamp = -1;
-    internal int GroupIndex = -1;
     internal Vector3 PendingAcceleration;
     internal Vector3 PendingVelocityChange;
     internal Vector3 PendingAngularAcceleration;

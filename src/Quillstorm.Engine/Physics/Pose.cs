@@ -9,45 +9,41 @@ namespace Quillstorm.Engine.Physics;
 /// shape from this leaves the collider's own transform alone: a crowd of children under one moving parent costs one
 /// parent refresh, not one refresh per child, and the children's transforms stay for whoever draws them.
 /// </summary>
-internal readonly struct Pose
+internal readonly ref struct Pose
 {
+    // The parent's matrix is read where it lies (a transform's or a cache's): copying it would make the pose too big
+    // to pass around cheaply, and a crowd builds hundreds of poses a step while it re-lays.
+    private readonly ref readonly Matrix4x4 _parentMatrix;
     private readonly bool _hasParent;
     private readonly Vector3 _localPosition;
     private readonly Quaternion _localRotation;
     private readonly Vector3 _localScale;
 
-    public Pose(Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    /// <summary>
+    /// The pose under a parent whose world pose was read already: its matrix (the identity without a parent), its
+    /// rotation and its lossy scale, as <see cref="Transform"/> gives them.
+    /// </summary>
+    public Pose(bool hasParent, ref readonly Matrix4x4 parentMatrix, Quaternion parentRotation, Vector3 parentScale,
+        Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
     {
+        _parentMatrix = ref parentMatrix;
         _localPosition = localPosition;
         _localRotation = localRotation;
         _localScale = localScale;
-        if (parent is null)
-        {
-            ParentMatrix = Matrix4x4.Identity;
-            ParentRotation = Quaternion.Identity;
-            ParentScale = Vector3.One;
-            _hasParent = false;
-            Rotation = localRotation;
-            LossyScale = localScale;
-        }
-        else
-        {
-            ParentMatrix = parent.LocalToWorld;
-            ParentRotation = parent.Rotation;
-            ParentScale = parent.LossyScale;
-            _hasParent = true;
-            Rotation = Quaternion.Normalize(ParentRotation * localRotation);
-            LossyScale = ParentScale * localScale;
-        }
+        _hasParent = hasParent;
+        ParentRotation = parentRotation;
+        ParentScale = parentScale;
+        LossyScale = hasParent ? parentScale * localScale : localScale;
     }
 
-    public Matrix4x4 ParentMatrix { get; }
+    public ref readonly Matrix4x4 ParentMatrix => ref _parentMatrix;
 
     public Quaternion ParentRotation { get; }
 
     public Vector3 ParentScale { get; }
 
-    public Quaternion Rotation { get; }
+    /// <summary>Worked out when asked: a sphere never needs it.</summary>
+    public Quaternion Rotation => _hasParent ? Quaternion.Normalize(ParentRotation * _localRotation) : _localRotation;
 
     /// <summary>As <see cref="Transform.LossyScale"/>: the product of the scales up the chain.</summary>
     public Vector3 LossyScale { get; }
@@ -55,6 +51,6 @@ internal readonly struct Pose
     public Vector3 TransformPoint(Vector3 local)
     {
         var inParent = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
-        return _hasParent ? Vector3.Transform(inParent, ParentMatrix) : inParent;
+        return _hasParent ? Vector3.Transform(inParent, _parentMatrix) : inParent;
     }
 }

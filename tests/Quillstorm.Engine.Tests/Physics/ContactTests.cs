@@ -247,6 +247,106 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(new[] { "enter:Stray", "exit:Stray" }, PhysicsScene.Record(arrow).Log);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ReparentingAnAncestorChangesTheBodyOfTheCollidersBelowIt(int levels)
+    {
+        var crowd = _scene.Body("Crowd", Vector3.Zero);
+        var other = _scene.Body("Other", Vector3.Zero);
+        _scene.Box("Stray", Vector3.Zero, Vector3.One, trigger: true, parent: other.Transform);
+        // A chain of plain objects under the crowd with the arrow at the bottom: its body is found further up.
+        var top = new Engine.Core.SceneObject("Link0", crowd.Transform);
+        var link = top.Transform;
+        for (int i = 1; i < levels; i++)
+        {
+            link = new Engine.Core.SceneObject($"Link{i}", link).Transform;
+        }
+        var arrow = _scene.Box("Arrow", Vector3.Zero, Vector3.One, parent: link);
+        var log = PhysicsScene.Record(arrow).Log;
+        _scene.Steps(2);
+        // Moving the chain is no change of body.
+        crowd.Transform.Position = new Vector3(0.1f, 0f, 0f);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Stray" }, log);
+
+        top.Transform.SetParent(other.Transform);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Stray", "exit:Stray" }, log);
+
+        top.Transform.SetParent(null);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Stray", "exit:Stray", "enter:Stray" }, log);
+    }
+
+    [Fact]
+    public void ABodysCollidersMeetAgainWhenAllOfThemLeftAndCameBack()
+    {
+        var crowd = _scene.Body("Crowd", Vector3.Zero);
+        var arrows = new[]
+        {
+            _scene.Box("Arrow0", new Vector3(-0.2f, 0f, 0f), new Vector3(0.1f), parent: crowd.Transform),
+            _scene.Box("Arrow1", new Vector3(0.2f, 0f, 0f), new Vector3(0.1f), parent: crowd.Transform),
+        };
+        var gate = _scene.Box("Gate", Vector3.Zero, Vector3.One, trigger: true);
+        var log = PhysicsScene.Record(gate).Log;
+        _scene.Steps(2);
+        Assert.Equal(2, log.Count);
+
+        foreach (var arrow in arrows)
+        {
+            arrow.Enabled = false;
+        }
+        _scene.Steps(2);
+        // Meanwhile a collider without a body comes and may take a place the crowd left.
+        _scene.Box("Late", new Vector3(0f, 0f, 0.5f), Vector3.One, trigger: true);
+        _scene.Steps(2);
+        Assert.Equal(2, log.Count);
+
+        foreach (var arrow in arrows)
+        {
+            arrow.Enabled = true;
+        }
+        crowd.Transform.Position = new Vector3(0f, 0f, 0.1f);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Arrow0", "enter:Arrow0", "enter:Arrow1", "enter:Arrow1" }, log.Order());
+        Assert.Equal(new[] { "enter:Arrow0", "enter:Arrow1" }, PhysicsScene.Record(_scene.Loop.World.Objects.Single(o => o.Name == "Late")).Log.Order());
+    }
+
+    [Fact]
+    public void DestroyingABodyLeavesItsCollidersWithoutOne()
+    {
+        var crowd = _scene.Body("Crowd", Vector3.Zero);
+        var arrow = _scene.Box("Arrow", Vector3.Zero, new Vector3(0.5f), parent: crowd.Transform);
+        var gate = _scene.Box("Gate", Vector3.Zero, Vector3.One, trigger: true);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Arrow" }, PhysicsScene.Record(gate).Log);
+
+        crowd.DestroyComponent();
+        _scene.Steps(2);
+        // Two colliders without a body never meet: the overlap ends as if they had moved apart.
+        Assert.Equal(new[] { "enter:Arrow", "exit:Arrow" }, PhysicsScene.Record(gate).Log);
+        Assert.Null(arrow.AttachedBody);
+    }
+
+    [Fact]
+    public void ABodyArrivingWhenTheProxiesAreFullStillMeets()
+    {
+        // Enough colliders that the body's group needs the proxy arrays to grow while the step looks at them.
+        for (int i = 0; i < 1023; i++)
+        {
+            _scene.Box($"Post{i}", new Vector3(0f, 0f, i * 2f), new Vector3(0.5f), trigger: true);
+        }
+        _scene.Steps(1);
+        var crowd = _scene.Body("Crowd", new Vector3(0f, 0f, 2044f));
+        var arrow = _scene.Box("Arrow", Vector3.Zero, new Vector3(0.5f), parent: crowd.Transform);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Post1022" }, PhysicsScene.Record(arrow).Log);
+        crowd.Transform.Position = new Vector3(0f, 0f, 10f);
+        _scene.Steps(2);
+        Assert.Equal(new[] { "enter:Post1022", "exit:Post1022", "enter:Post5" }, PhysicsScene.Record(arrow).Log);
+    }
+
     [Fact]
     public void AddingABodyMakesAStaticColliderTakePart()
     {
