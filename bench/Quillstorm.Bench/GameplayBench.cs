@@ -5,6 +5,7 @@ using Quillstorm.Engine.Platform;
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Engine.Storage;
 using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Scenes;
 
 namespace Quillstorm.Bench;
@@ -55,15 +56,35 @@ public static class GameplayBench
         input.PointerDown = false;
         runner.RunFrames(WarmupFrames);
 
-        int crowd = ArrowPlacementManager.Instance?.AllArrow.Count ?? 0;
+        var formation = ArrowPlacementManager.Instance;
+        int crowd = formation?.AllArrow.Count ?? 0;
         var costs = new double[MeasuredFrames];
+        long quietBytes = 0, eventBytes = 0;
+        int eventFrames = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            // A frame where something on the track is taken or passed (its collider leaves), the crowd changes, cash
+            // is counted, or objects are made or destroyed, is an event of the run.
+            int colliders = loop.Physics.ColliderCount;
+            int objects = loop.World.Count;
+            int members = formation?.AllArrow.Count ?? 0;
+            int coins = store.GetInt(GameManager.CoinsKey);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             runner.RunFrame();
             costs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (loop.Physics.ColliderCount != colliders || loop.World.Count != objects || (formation?.AllArrow.Count ?? 0) != members || store.GetInt(GameManager.CoinsKey) != coins)
+            {
+                eventBytes += bytes;
+                eventFrames++;
+            }
+            else
+            {
+                quietBytes += bytes;
+            }
         }
         total.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -77,6 +98,8 @@ public static class GameplayBench
         Console.WriteLine($"  median frame cost      {costs[MeasuredFrames / 2] * 1000.0,10:F1} us");
         Console.WriteLine($"  99th percentile        {costs[(int)(MeasuredFrames * 0.99)] * 1000.0,10:F1} us");
         Console.WriteLine($"  bytes allocated/frame  {allocated / (double)MeasuredFrames,10:F1}");
+        Console.WriteLine($"    in steady frames     {quietBytes / (double)Math.Max(1, MeasuredFrames - eventFrames),10:F1}   ({MeasuredFrames - eventFrames} frames)");
+        Console.WriteLine($"    per event frame      {eventBytes / (double)Math.Max(1, eventFrames),10:F1}   ({eventFrames} frames: a pickup, gate or hurdle met, the crowd changed, objects made or gone)");
         Console.WriteLine($"  simulated s per wall s {simulated / total.Elapsed.TotalSeconds,10:F0}");
         Console.WriteLine($"  exceptions             {loop.ExceptionCount,10}");
     }

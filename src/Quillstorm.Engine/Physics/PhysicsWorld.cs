@@ -521,6 +521,10 @@ public sealed class PhysicsWorld
             Unplace(proxy);
             _spansStale = true;
         }
+        else
+        {
+            WarmReceivers(_cold[proxy].Collider);
+        }
         hot.Fresh = false;
         hot.BodyId = bodyId;
         if (bodyId == 0)
@@ -537,6 +541,22 @@ public sealed class PhysicsWorld
         var group = _groupOf[bodyId] ?? NewGroup(bodyId);
         // A new group may have grown the proxy arrays: the reference above may be to the old one.
         _hot[proxy].MemberSlot = group.Add(proxy);
+    }
+
+    /// <summary>
+    /// Builds the lists of contact receivers a new collider's events will go to (its own object's, its body's), so
+    /// that its first contact, perhaps many steps on, allocates nothing. A list that is out of date by then is built
+    /// again as before.
+    /// </summary>
+    private static void WarmReceivers(Collider collider)
+    {
+        var sceneObject = collider.SceneObject;
+        _ = ReceiversOf(sceneObject, ref collider.Receivers, ref collider.ReceiversVersion);
+        var body = collider.Body;
+        if (body is not null && body.IsAlive && body.SceneObject != sceneObject)
+        {
+            _ = ReceiversOf(body.SceneObject, ref body.Receivers, ref body.ReceiversVersion);
+        }
     }
 
     /// <summary>Takes a proxy out of the sweep: out of its group, or its endpoints marked to leave the array.</summary>

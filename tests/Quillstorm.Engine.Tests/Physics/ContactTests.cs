@@ -457,6 +457,34 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void AColliderHearingItsFirstContactAllocatesNothing()
+    {
+        var crowd = new Engine.Core.SceneObject("Crowd");
+        crowd.AddComponent<PhysicsBody>().IsKinematic = true;
+        crowd.AddComponent<EnterCounter>();
+        var arrow = new Engine.Core.SceneObject("Arrow", crowd.Transform);
+        arrow.AddComponent<SphereCollider>().Radius = 0.2f;
+        var gates = new EnterCounter[2];
+        for (int i = 0; i < gates.Length; i++)
+        {
+            var gate = Engine.Core.SceneObject.Create($"Gate{i}", new Vector3(0f, 0f, 10f * (i + 1)));
+            var box = gate.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            gates[i] = gate.AddComponent<EnterCounter>();
+        }
+        _scene.Steps(2);
+        // The first gate warms up what any contact needs once; the second gate has never heard of one.
+        crowd.Transform.Position = new Vector3(0f, 0f, 10f);
+        _scene.Steps(2);
+        crowd.Transform.Position = new Vector3(0f, 0f, 20f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _scene.Steps(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, gates[1].Enters);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void AStepAllocatesNothingInSteadyState()
     {
         var body = _scene.Body("Crowd", Vector3.Zero);
