@@ -665,7 +665,14 @@ public sealed class PhysicsWorld
             {
                 cache.Use(parent);
             }
-            Rebuild(ref cold, ref hot, transform, parent, ref cache);
+            if (cold.IsSphere && !cold.NeedsBuild)
+            {
+                RebuildSphere(ref cold, ref hot, parent, ref cache, localPosition, localRotation, localScale);
+            }
+            else
+            {
+                Rebuild(ref cold, ref hot, transform, parent, ref cache);
+            }
         }
         if (!BodyStillValid(ref cold, transform))
         {
@@ -692,6 +699,17 @@ public sealed class PhysicsWorld
         ref readonly var shape = ref collider.Shape;
         cold.NeedsBuild = false;
         cold.ShapeStale = false;
+        cold.ShapeDeferred = false;
+        if (collider is SphereCollider sphere)
+        {
+            cold.IsSphere = true;
+            cold.SphereCenter = sphere.Center;
+            cold.SphereRadius = sphere.Radius;
+        }
+        else
+        {
+            cold.IsSphere = false;
+        }
         cold.BuiltParent = parent;
         // Read after the parent was brought up to date (by the cache), so any later change bumps the version.
         cold.BuiltParentVersion = parent is null ? 0 : cache.Version;
@@ -707,6 +725,7 @@ public sealed class PhysicsWorld
         cold.BaseP1 = shape.P1;
         cold.BaseMin = shape.Bounds.Min;
         cold.BaseMax = shape.Bounds.Max;
+        cold.BaseRadius = shape.Radius;
         hot.Valid = shape.Valid;
         hot.Kind = shape.Kind == ShapeKind.Box
             ? (shape.AxisAligned ? HotKind.AlignedBox : HotKind.Other)
@@ -717,10 +736,58 @@ public sealed class PhysicsWorld
         hot.Radius = shape.Radius;
     }
 
+    /// <summary>
+    /// A sphere built again from the parameters its last full build read (a change of them asks for a full one),
+    /// with the same arithmetic as its own build, into the proxy alone: the collider's shape is made from the proxy
+    /// when a narrow test or a query needs it. A crowd re-laying its arrows rebuilds hundreds of spheres a step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void RebuildSphere(ref ProxyCold cold, ref ProxyHot hot, Transform? parent, ref ParentCache cache,
+        Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    {
+        bool hasParent = parent is not null;
+        float radius = SphereCollider.WorldRadius(cold.SphereRadius, Pose.Lossy(hasParent, cache.Scale, localScale));
+        var center = Pose.Compose(hasParent, in cache.Matrix, localPosition, localRotation, localScale, cold.SphereCenter);
+        Unsafe.SkipInit(out ShapeData shape);
+        shape.SetRound(center, center, radius);
+        cold.ShapeStale = false;
+        cold.ShapeDeferred = true;
+        if (cold.BuiltParent != parent)
+        {
+            cold.BuiltParent = parent;
+        }
+        cold.BuiltParentVersion = hasParent ? cache.Version : 0;
+        cold.BuiltLocalPosition = localPosition;
+        cold.BuiltLocalRotation = localRotation;
+        cold.BuiltLocalScale = localScale;
+        cold.BaseValid = shape.Valid;
+        cold.BaseParentPosition = hasParent ? cache.Position : Vector3.Zero;
+        cold.BaseParentRotation = hasParent ? cache.Rotation : Quaternion.Identity;
+        cold.BaseParentScale = hasParent ? cache.Scale : Vector3.One;
+        cold.BaseCenter = shape.Center;
+        cold.BaseP0 = shape.P0;
+        cold.BaseP1 = shape.P1;
+        cold.BaseMin = shape.Bounds.Min;
+        cold.BaseMax = shape.Bounds.Max;
+        cold.BaseRadius = shape.Radius;
+        hot.Valid = shape.Valid;
+        hot.Kind = shape.P0 == shape.P1 ? HotKind.Sphere : HotKind.Other;
+        hot.Min = shape.Bounds.Min;
+        hot.Max = shape.Bounds.Max;
+        hot.Center = shape.Center;
+        hot.Radius = shape.Radius;
+    }
+
     /// <summary>Applies a pending move to the collider's full shape, before a narrow test or a query reads it.</summary>
     private void Materialize(int index)
     {
         ref var cold = ref _cold[index];
+        if (cold.ShapeDeferred)
+        {
+            // Rebuilt into the proxy alone: the same call as the sphere's own build, with the numbers it gave.
+            cold.ShapeDeferred = false;
+            cold.Collider.Shape.SetRound(cold.BaseP0, cold.BaseP1, cold.BaseRadius);
+        }
         if (cold.ShapeStale)
         {
             cold.ShapeStale = false;
@@ -1509,6 +1576,15 @@ public sealed class PhysicsWorld
         public BodyLink Link;
         public bool NeedsBuild;
         public bool ShapeStale;
+
+        /// <summary>The collider's shape waits for the proxy's base sphere (see <see cref="RebuildSphere"/>).</summary>
+        public bool ShapeDeferred;
+
+        /// <summary>A sphere, with its parameters as the last full build read them.</summary>
+        public bool IsSphere;
+        public Vector3 SphereCenter;
+        public float SphereRadius;
+        public float BaseRadius;
         public bool BaseValid;
         public Vector3 BuiltLocalPosition;
         public Quaternion BuiltLocalRotation;

@@ -33,7 +33,7 @@ internal readonly ref struct Pose
         _hasParent = hasParent;
         ParentRotation = parentRotation;
         ParentScale = parentScale;
-        LossyScale = hasParent ? parentScale * localScale : localScale;
+        LossyScale = Lossy(hasParent, parentScale, localScale);
     }
 
     public ref readonly Matrix4x4 ParentMatrix => ref _parentMatrix;
@@ -48,9 +48,18 @@ internal readonly ref struct Pose
     /// <summary>As <see cref="Transform.LossyScale"/>: the product of the scales up the chain.</summary>
     public Vector3 LossyScale { get; }
 
-    public Vector3 TransformPoint(Vector3 local)
+    public Vector3 TransformPoint(Vector3 local) =>
+        Compose(_hasParent, in _parentMatrix, _localPosition, _localRotation, _localScale, local);
+
+    /// <summary>The lossy scale of a pose: shared with the world's own rebuild of a sphere, so both give the same numbers.</summary>
+    public static Vector3 Lossy(bool hasParent, Vector3 parentScale, Vector3 localScale) =>
+        hasParent ? parentScale * localScale : localScale;
+
+    /// <summary>A local point of a pose in world space: shared as <see cref="Lossy"/> is.</summary>
+    public static Vector3 Compose(bool hasParent, ref readonly Matrix4x4 parentMatrix, Vector3 localPosition,
+        Quaternion localRotation, Vector3 localScale, Vector3 local)
     {
-        var inParent = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
-        return _hasParent ? Vector3.Transform(inParent, _parentMatrix) : inParent;
+        var inParent = localPosition + Vector3.Transform(local * localScale, localRotation);
+        return hasParent ? Vector3.Transform(inParent, parentMatrix) : inParent;
     }
 }

@@ -30,9 +30,12 @@ public sealed class SphereCollider : Collider
 
     private protected override void BuildShape(in Pose pose, ref ShapeData shape)
     {
-        var scale = pose.LossyScale;
-        float radius = MathF.Abs(_radius) * MaxAbs(MaxAbs(scale.X, scale.Y), scale.Z);
+        float radius = WorldRadius(_radius, pose.LossyScale);
         var center = pose.TransformPoint(_center);
         shape.SetRound(center, center, radius);
     }
+
+    /// <summary>The world radius for a lossy scale: shared with the world's own rebuild of a sphere.</summary>
+    internal static float WorldRadius(float radius, Vector3 lossyScale) =>
+        MathF.Abs(radius) * MaxAbs(MaxAbs(lossyScale.X, lossyScale.Y), lossyScale.Z);
 }
