@@ -40,20 +40,10 @@ public static class GameplayBench
 
     private static void RunOnce(bool report)
     {
-        var content = GameContent.LoadDefault();
-        var store = new MemoryPreferenceStore();
-        store.SetInt(ArrowPlacementManager.StartCountKey, 400);
-        var input = new ScriptedInput();
-        using var loop = new GameLoop(new GameLoopOptions { Preferences = store, Input = input, Seed = 3, BuildList = GameScenes.BuildList(content) });
-        Screen.Width = 540;
-        Screen.Height = 960;
-        loop.Scenes.LoadImmediately(loop.Scenes.IndexOf(GameScenes.Gameplay));
-        var runner = new HeadlessRunner(loop);
-        runner.RunFrames(5);
-        input.PointerPosition = new Vector2(270f, 420f);
-        input.PointerDown = true;
-        runner.RunFrame();
-        input.PointerDown = false;
+        using var game = BenchGame.Start(GameContent.LoadDefault(), crowd: 400, seed: 3, settleFrames: 5);
+        var loop = game.Loop;
+        var store = game.Store;
+        var runner = game.Runner;
         runner.RunFrames(WarmupFrames);
 
         var formation = ArrowPlacementManager.Instance;

@@ -46,20 +46,9 @@ public static class GateHurdleBench
         for (int run = 0; run <= Runs; run++)
         {
             bool warmup = run == 0;
-            var store = new MemoryPreferenceStore();
-            store.SetInt(ArrowPlacementManager.StartCountKey, 200);
-            var input = new ScriptedInput();
-            using var loop = new GameLoop(new GameLoopOptions { Preferences = store, Input = input, Seed = 11 + run, BuildList = GameScenes.BuildList(content) });
-            Haptics.Sink = null;
-            Screen.Width = 540;
-            Screen.Height = 960;
-            loop.Scenes.LoadImmediately(loop.Scenes.IndexOf(GameScenes.Gameplay));
-            var runner = new HeadlessRunner(loop);
-            runner.RunFrames(30);
-            input.PointerPosition = new Vector2(270f, 420f);
-            input.PointerDown = true;
-            runner.RunFrame();
-            input.PointerDown = false;
+            using var game = BenchGame.Start(content, crowd: 200, seed: 11 + run, settleFrames: 30);
+            var loop = game.Loop;
+            var runner = game.Runner;
 
             var formation = ArrowPlacementManager.Instance!;
             var debris = ArrowsController.instance!.DestroyArrows[0].SceneObject;
