@@ -12,7 +12,6 @@ public sealed class ScriptedInput : IInputSource
     private bool _wasDown;
     private Vector2 _lastPosition;
     private int _keysPressed;
-    private int _keysHeld;
 
     public bool PointerDown { get; set; }
 
@@ -23,18 +22,6 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Reports the key as pressed in the next sampled frame only.</summary>
     public void PressKey(Key key) => _keysPressed |= 1 << (int)key;
-
-    public void HoldKey(Key key, bool held)
-    {
-        if (held)
-        {
-            _keysHeld |= 1 << (int)key;
-        }
-        else
-        {
-            _keysHeld &= ~(1 << (int)key);
-        }
-    }
 
     public void Sample(InputFrame frame)
     {
@@ -55,7 +42,7 @@ public sealed class ScriptedInput : IInputSource
             frame.AddTouch(new Touch(i + 1, _extraFingers[i], Vector2.Zero, TouchPhase.Stationary));
         }
         frame.KeysPressed = _keysPressed;
-        frame.KeysHeld = _keysHeld | _keysPressed;
+        frame.KeysHeld = _keysPressed;
         _keysPressed = 0;
         _wasDown = down;
         _lastPosition = position;

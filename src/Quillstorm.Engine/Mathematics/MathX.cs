@@ -127,11 +127,4 @@ public static class MathX
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
-
-    public static float SmoothStep(float from, float to, float t)
-    {
-        t = Clamp01(t);
-        t = t * t * (3f - 2f * t);
-        return to * t + from * (1f - t);
-    }
 }

@@ -62,19 +62,4 @@ public static class Rng
             }
         }
     }
-
-    public static Vector2 InsideUnitCircle
-    {
-        get
-        {
-            while (true)
-            {
-                var p = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
-                if (p.LengthSquared() <= 1f)
-                {
-                    return p;
-                }
-            }
-        }
-    }
 }

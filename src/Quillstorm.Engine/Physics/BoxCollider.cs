@@ -5,18 +5,7 @@ namespace Quillstorm.Engine.Physics;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, both in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public Vector3 Size
     {
@@ -31,6 +20,6 @@ public sealed class BoxCollider : Collider
     private protected override void BuildShape(in Pose pose, ref ShapeData shape)
     {
         var scale = Vector3.Abs(pose.LossyScale);
-        shape.SetBox(pose.TransformPoint(_center), pose.Rotation, Vector3.Abs(_size) * scale * 0.5f);
+        shape.SetBox(pose.TransformPoint(Center), pose.Rotation, Vector3.Abs(_size) * scale * 0.5f);
     }
 }

@@ -9,20 +9,9 @@ namespace Quillstorm.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -86,7 +75,7 @@ public sealed class CapsuleCollider : Collider
         }
         float radius = MathF.Abs(_radius) * across;
         float halfCore = MathF.Max(0f, MathF.Abs(_height) * along * 0.5f - radius);
-        var center = pose.TransformPoint(_center);
+        var center = pose.TransformPoint(Center);
         shape.SetRound(center - axis * halfCore, center + axis * halfCore, radius);
     }
 }

@@ -10,6 +10,8 @@ namespace Quillstorm.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private Vector3 _center;
+
     private Transform? _transform;
     private bool _isTrigger;
 
@@ -70,6 +72,17 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>Call from a shape parameter's setter.</summary>
+    /// <summary>Where the shape's centre sits in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
     private protected void ShapeChanged()
     {
         if (Proxy >= 0)

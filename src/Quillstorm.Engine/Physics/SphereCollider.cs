@@ -5,18 +5,7 @@ namespace Quillstorm.Engine.Physics;
 /// <summary>A sphere around <see cref="Center"/> (local space); the largest axis of the lossy scale scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -31,7 +20,7 @@ public sealed class SphereCollider : Collider
     private protected override void BuildShape(in Pose pose, ref ShapeData shape)
     {
         float radius = WorldRadius(_radius, pose.LossyScale);
-        var center = pose.TransformPoint(_center);
+        var center = pose.TransformPoint(Center);
         shape.SetRound(center, center, radius);
     }
 

@@ -16,10 +16,6 @@ public sealed class Scheduler
 
     internal Scheduler(BehaviourRegistry behaviours) => _behaviours = behaviours;
 
-    public int PendingCalls => _calls.Count;
-
-    public int RunningSequences => _sequences.Count;
-
     internal void Invoke(Behaviour owner, string methodName, float delay, float period = -1f)
     {
         var method = Resolve(owner.GetType(), methodName);

@@ -22,12 +22,6 @@ public sealed class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>Selects a control by code, as a scene may do.</summary>
-    public void SetSelected(SceneObject? control) => Selected = control;
-
-    /// <summary>Whether a point in window pixels lies on a UI graphic that takes presses.</summary>
-    public bool IsOverUi(Vector2 screenPoint) => HitTest(screenPoint) is not null;
-
     /// <summary>Every live graphic in drawing order: canvases by sort order, then depth first.</summary>
     public void CollectGraphics(List<UiGraphic> into)
     {
