@@ -72,6 +72,7 @@ public static class CommandLineParser
                     options = options with { Levels = Count(name, Value(args, ref index, name, inlineValue)) };
                     break;
                 case "--fixed-step":
+                    NoValue(name, inlineValue);
                     options = options with { FixedStep = true };
                     break;
                 case "--seed":

@@ -53,6 +53,7 @@ public class CommandLineTests
     [InlineData("--height 99999", "between 64 and 16384")]
     [InlineData("--frames 3 --frames 4", "given twice")]
     [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--fixed-step=1", "takes no value")]
     [InlineData("--screenshot shot.jpg", "should end in .png")]
     [InlineData("--screenshot shot.png@", "frame number after '@'")]
     [InlineData("--screenshot shot.png@x", "frame number after '@'")]
