@@ -31,6 +31,7 @@ public sealed class GameLoop : IDisposable
         Input.Input.Use(_input);
         _inputSource = options.Input;
         _maxSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
+        Services = options.Services;
         Behaviours = new BehaviourRegistry();
         Scheduler = new Scheduler(Behaviours);
         Scenes = new SceneManager(this);
@@ -45,6 +46,8 @@ public sealed class GameLoop : IDisposable
     public static GameLoop? Current { get; private set; }
 
     public World World { get; }
+
+    public ServiceSet Services { get; }
 
     public BehaviourRegistry Behaviours { get; }
 
