@@ -5,8 +5,10 @@ using Quillstorm.Engine.Platform;
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Engine.Storage;
 using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 
 namespace Quillstorm.Bench;
 
@@ -30,7 +32,7 @@ public static class GateHurdleBench
             new GateColors(new LayoutColor(0x3B, 0xD1, 0x6F), new LayoutColor(0xFF, 0x5A, 0x4E)),
             new CameraOffsets(10, -14, 31), new LevelDoneFinale(null, 380), new TrackObject[]
             {
-                new GateObject(30, 0, null, GateOperation.Multiply, 10, false),
+                new GateObject(30, 0, null, operatoors.Multiply, 10, false),
                 new HurdleObject(60, 0, null, 10),
             });
         var content = new GameContent(new[] { layout }, GameSettings.Defaults);

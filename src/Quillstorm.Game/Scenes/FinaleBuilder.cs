@@ -1,30 +1,36 @@
-using Quillstorm.Game.Scenes.Levels;
-using LevelFinale = Quillstorm.Game.Scenes.Levels.Finale;
+using Quillstorm.Game.Scenes.Levels.Kinds;
+using Quillstorm.Game.Scenes.Levels.Layout;
+using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
 
 namespace Quillstorm.Game.Scenes;
 
-/// <summary>Builds the end of a level: its finish triggers and its finale objects.</summary>
+/// <summary>Builds the end of a level: its finish triggers, then the finale objects its kind's builder puts up.</summary>
 public static class FinaleBuilder
 {
     public static void Build(TrackBuildContext context, LevelFinale finale)
     {
-        float width = context.RoadWidth + 4f;
         if (finale.FinishZ is double finishZ)
         {
-            LevelBuilder.Trigger(context.Track, "Finish", "Finish", (float)finishZ, width);
+            LevelBuilder.Trigger(context.Track, "Finish", "Finish", (float)finishZ, TriggerWidth(context));
         }
-        switch (finale)
+        if (FinaleKinds.Of(finale).Build is { } build)
         {
-            case LevelDoneFinale plain:
-                LevelBuilder.Trigger(context.Track, "LevelDone", "LevelDone", (float)plain.LevelDoneZ, width);
-                FinishGateBuilder.Build(context.Track, (float)plain.LevelDoneZ, context.RoadWidth);
-                break;
-            default:
-                // The archer's finales arrive with the finale work; meanwhile such a level ends plainly at its trigger.
-                Log.Warning($"'{context.Layout.Name}': the {finale.GetType().Name} finale is not built yet; the level ends at its trigger.");
-                LevelBuilder.Trigger(context.Track, "LevelDone", "LevelDone", (float)finale.TriggerZ, width);
-                FinishGateBuilder.Build(context.Track, (float)finale.TriggerZ, context.RoadWidth);
-                break;
+            build(context, finale);
+            return;
         }
+        // The archer's finales arrive with the finale work; meanwhile such a level ends plainly at its trigger.
+        Log.Warning($"'{context.Layout.Name}': the {finale.GetType().Name} finale is not built yet; the level ends at its trigger.");
+        PlainEnd(context, finale.TriggerZ);
+    }
+
+    /// <summary>The "LevelDone" trigger under the finish arch: the level is won on reaching it.</summary>
+    internal static void BuildLevelDone(TrackBuildContext context, LevelDoneFinale finale) => PlainEnd(context, finale.LevelDoneZ);
+
+    private static float TriggerWidth(TrackBuildContext context) => context.RoadWidth + 4f;
+
+    private static void PlainEnd(TrackBuildContext context, double z)
+    {
+        LevelBuilder.Trigger(context.Track, "LevelDone", "LevelDone", (float)z, TriggerWidth(context));
+        FinishGateBuilder.Build(context.Track, (float)z, context.RoadWidth);
     }
 }

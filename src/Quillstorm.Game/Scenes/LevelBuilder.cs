@@ -2,7 +2,7 @@ using Quillstorm.Engine.Physics;
 using Quillstorm.Engine.Rendering;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.GameFlow;
-using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 
 namespace Quillstorm.Game.Scenes;
 

@@ -1,5 +1,5 @@
 using Quillstorm.Engine.Rendering;
-using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 
 namespace Quillstorm.Game.Scenes;
 

@@ -1,59 +1,41 @@
-using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Kinds;
+using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Scenes.TrackObjects;
 
 namespace Quillstorm.Game.Scenes;
 
-/// <summary>Builds the scene objects of one track object of a layout, by its kind.</summary>
+/// <summary>Builds the scene objects of one track object of a layout, with the builder its kind names.</summary>
 public static class TrackObjectFactory
 {
     private static readonly HashSet<Type> Reported = new();
 
-    public static void Build(TrackBuildContext context, TrackObject trackObject)
+    public static void Build(TrackBuildContext context, TrackObject trackObject) => BuildObject(context, trackObject);
+
+    /// <summary>A row's members, built still, under the row's staggered mover.</summary>
+    internal static SceneObject BuildRow(TrackBuildContext context, RowObject row)
     {
-        if (trackObject is RowObject row)
+        var members = new List<SceneObject>(row.Objects.Count);
+        foreach (var member in row.Objects)
         {
-            var members = new List<SceneObject>(row.Objects.Count);
-            foreach (var member in row.Objects)
+            if (BuildObject(context, member) is { } built)
             {
-                if (BuildPlaced(context, member) is { } built)
-                {
-                    members.Add(built);
-                }
+                members.Add(built);
             }
-            MoverBuilder.AttachRow(context, members, row.Mover);
-            return;
         }
-        if (trackObject is PlacedObject placed && BuildPlaced(context, placed) is { } single)
-        {
-            MoverBuilder.Attach(context, single, placed.Mover);
-        }
+        return MoverBuilder.AttachRow(context, members, row.Mover);
     }
 
-    /// <summary>The object itself, still; its mover comes on top. Null for kinds not built here.</summary>
-    private static SceneObject? BuildPlaced(TrackBuildContext context, PlacedObject placed)
+    /// <summary>The object with its own mover. Null for kinds not built yet.</summary>
+    private static SceneObject? BuildObject(TrackBuildContext context, TrackObject trackObject)
     {
-        switch (placed)
+        if (TrackObjectKinds.Of(trackObject).Build is { } build)
         {
-            case GatePairObject pair:
-                return GateBuilder.BuildPair(context, pair);
-            case GateObject gate:
-                return GateBuilder.BuildSingle(context, gate);
-            case HurdleObject hurdle:
-                return ObstacleBuilder.BuildHurdle(context, hurdle);
-            case BladeObject blade:
-                return ObstacleBuilder.BuildBlade(context, blade);
-            case HitBackObject hitBack:
-                return ObstacleBuilder.BuildHitBack(context, hitBack);
-            case ArrowBundleObject bundles:
-                return ArrowBundleBuilder.BuildLine(context, bundles);
-            case CashBundleObject cash:
-                return CashBundleBuilder.BuildLine(context, cash);
-            default:
-                if (Reported.Add(placed.GetType()))
-                {
-                    Log.Warning($"Track objects of kind {placed.GetType().Name} are not built yet; '{context.Layout.Name}' runs without them.");
-                }
-                return null;
+            return build(context, trackObject);
         }
+        if (Reported.Add(trackObject.GetType()))
+        {
+            Log.Warning($"Track objects of kind {trackObject.GetType().Name} are not built yet; '{context.Layout.Name}' runs without them.");
+        }
+        return null;
     }
 }

@@ -1,4 +1,6 @@
+using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 
 namespace Quillstorm.Game.Tests.Levels;
 
@@ -53,13 +55,13 @@ public sealed class ContentLayoutTests
     {
         List<TrackObject> all = Catalog.Entries.SelectMany(e => Flatten(e.Layout.Objects)).ToList();
 
-        IEnumerable<GateOperation> operations = all.SelectMany(o => o switch
+        IEnumerable<operatoors> operations = all.SelectMany(o => o switch
         {
             GateObject g => [g.Operation],
             GatePairObject p => [p.LeftOperation, p.RightOperation],
-            _ => Array.Empty<GateOperation>(),
+            _ => Array.Empty<operatoors>(),
         });
-        Assert.Equal(Enum.GetValues<GateOperation>().Order(), operations.Distinct().Order());
+        Assert.Equal(Enum.GetValues<operatoors>().Order(), operations.Distinct().Order());
 
         IEnumerable<Type> movers = all.Select(o => o switch
         {
@@ -90,7 +92,7 @@ public sealed class ContentLayoutTests
         Assert.All(pairs, p => Assert.True(Friendly(p.LeftOperation) || Friendly(p.RightOperation)));
     }
 
-    private static bool Friendly(GateOperation operation) => operation is GateOperation.Plus or GateOperation.Multiply;
+    private static bool Friendly(operatoors operation) => operation is operatoors.Plus or operatoors.Multiply;
 
     private static IEnumerable<TrackObject> Flatten(IEnumerable<TrackObject> objects) =>
         objects.SelectMany(o => o is RowObject row ? row.Objects.Prepend<TrackObject>(row) : [o]);

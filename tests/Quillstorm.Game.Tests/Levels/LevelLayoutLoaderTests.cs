@@ -1,4 +1,6 @@
+using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 
 namespace Quillstorm.Game.Tests.Levels;
 
@@ -21,20 +23,20 @@ public sealed class LevelLayoutLoaderTests
 
         IReadOnlyList<TrackObject> o = layout.Objects;
         Assert.Equal(13, o.Count);
-        Assert.Equal(new GatePairObject(50, 0, null, GateOperation.Plus, GateOperation.Minus, Width: 10, IsMoving: false), o[0]);
-        Assert.Equal(new GateObject(80, 2, new SwayMover(1, 1, 0), GateOperation.Multiply, Width: 5, IsMoving: true), o[1]);
+        Assert.Equal(new GatePairObject(50, 0, null, operatoors.Plus, operatoors.Minus, Width: 10, IsMoving: false), o[0]);
+        Assert.Equal(new GateObject(80, 2, new SwayMover(1, 1, 0), operatoors.Multiply, Width: 5, IsMoving: true), o[1]);
         Assert.Equal(new HurdleObject(100, -2, null, 4), o[2]);
         Assert.Equal(new BladeObject(120, 0, null, 3), o[3]);
         Assert.Equal(new HitBackObject(140, 2, null, 4), o[4]);
         Assert.Equal(new ArrowBundleObject(160, 0, null, 3, 5), o[5]);
         Assert.Equal(170, ((ArrowBundleObject)o[5]).LastZ);
         Assert.Equal(new CashBundleObject(180, -2, null, 1, 4), o[6]);
-        Assert.Equal(new GatePairObject(220, 0, new SlideMover(-2, 2, true), GateOperation.Devide, GateOperation.Multiply, 6, true), o[7]);
+        Assert.Equal(new GatePairObject(220, 0, new SlideMover(-2, 2, true), operatoors.Devide, operatoors.Multiply, 6, true), o[7]);
 
         RowObject swing = Assert.IsType<RowObject>(o[8]);
         Assert.Equal((250.0, new SwingMover(8, 1, 0.1, true)), (swing.Z, swing.Mover));
         Assert.Equal(
-            [new GateObject(250, -4, null, GateOperation.Plus, 5, IsMoving: true), new GateObject(262, -4, null, GateOperation.Minus, 5, IsMoving: true)],
+            [new GateObject(250, -4, null, operatoors.Plus, 5, IsMoving: true), new GateObject(262, -4, null, operatoors.Minus, 5, IsMoving: true)],
             swing.Objects);
 
         RowObject shuttle = Assert.IsType<RowObject>(o[9]);
@@ -201,7 +203,7 @@ public sealed class LevelLayoutLoaderTests
         Assert.Equal(["$.moveSpeed", "$.objects[2].width", "$.objects[4].kind"], result.Errors.Select(e => e.Path));
     }
 
-    public static TheoryData<string, Scenes.Levels.Finale> ReservedFinales => new()
+    public static TheoryData<string, Scenes.Levels.Layout.Finale> ReservedFinales => new()
     {
         { "{ \"kind\": \"levelDone\", \"levelDoneZ\": 540 }", new LevelDoneFinale(null, 540) },
         { "{ \"kind\": \"boss\", \"finishZ\": 500, \"finishLineZ\": 540, \"bossZ\": 570, \"health\": 12 }", new BossFinale(500, 540, 570, 12) },
@@ -212,7 +214,7 @@ public sealed class LevelLayoutLoaderTests
 
     [Theory]
     [MemberData(nameof(ReservedFinales))]
-    public void Every_finale_kind_loads_with_its_own_fields(string json, Scenes.Levels.Finale expected)
+    public void Every_finale_kind_loads_with_its_own_fields(string json, Scenes.Levels.Layout.Finale expected)
     {
         LevelLayoutLoadResult result = LevelLayoutLoader.Parse(SampleLayout.With("$.finale", json), File);
 

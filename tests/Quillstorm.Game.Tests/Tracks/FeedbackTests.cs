@@ -3,6 +3,7 @@ using Quillstorm.Engine.Platform;
 using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Obstacles;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
 namespace Quillstorm.Game.Tests.Tracks;
@@ -26,8 +27,8 @@ public sealed class FeedbackTests
     [InlineData(1, false)]
     public void GatesAndHurdlesVibrateOnlyWhileVibrationIsOn(int? haptics, bool on)
     {
-        Assert.Equal(on ? new[] { HapticPreset.LightImpact } : Array.Empty<HapticPreset>(), RunInto(haptics, new GateObject(8, 0, null, GateOperation.Plus, 10, false)));
-        Assert.Equal(on ? new[] { HapticPreset.Warning } : Array.Empty<HapticPreset>(), RunInto(haptics, new GateObject(8, 0, null, GateOperation.Devide, 10, false)));
+        Assert.Equal(on ? new[] { HapticPreset.LightImpact } : Array.Empty<HapticPreset>(), RunInto(haptics, new GateObject(8, 0, null, operatoors.Plus, 10, false)));
+        Assert.Equal(on ? new[] { HapticPreset.Warning } : Array.Empty<HapticPreset>(), RunInto(haptics, new GateObject(8, 0, null, operatoors.Devide, 10, false)));
         Assert.Equal(on ? new[] { HapticPreset.Warning } : Array.Empty<HapticPreset>(), RunInto(haptics, new HurdleObject(8, 0, null, 10)));
     }
 

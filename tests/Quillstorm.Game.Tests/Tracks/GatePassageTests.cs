@@ -1,6 +1,7 @@
 using Quillstorm.Engine.Diagnostics;
 using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
 namespace Quillstorm.Game.Tests.Tracks;
@@ -9,7 +10,7 @@ namespace Quillstorm.Game.Tests.Tracks;
 public sealed class GatePassageTests
 {
     /// <summary>A crowd of <paramref name="arrows"/> runs at speed 15 through one full-width gate whose number the test sets.</summary>
-    private static TrackScene RunThrough(int arrows, GateOperation operation, int value)
+    private static TrackScene RunThrough(int arrows, operatoors operation, int value)
     {
         Log.Recorder.Clear();
         var layout = TrackScene.Layout(15, new GateObject(8, 0, null, operation, 10, false));
@@ -24,20 +25,20 @@ public sealed class GatePassageTests
     }
 
     [Theory]
-    [InlineData(10, GateOperation.Plus, 5, 15)]
-    [InlineData(395, GateOperation.Plus, 14, 400)]
-    [InlineData(10, GateOperation.Multiply, 2, 20)]
-    [InlineData(250, GateOperation.Multiply, 2, 400)]
-    [InlineData(10, GateOperation.Minus, 9, 5)]
-    [InlineData(7, GateOperation.Minus, 6, 4)]
-    [InlineData(2, GateOperation.Minus, 1, 2)]
-    [InlineData(30, GateOperation.Minus, 5, 25)]
-    [InlineData(10, GateOperation.Devide, 3, 3)]
-    [InlineData(2, GateOperation.Devide, 2, 1)]
-    [InlineData(10, GateOperation.Minus, 10, 0)]
-    [InlineData(10, GateOperation.Minus, 44, 0)]
-    [InlineData(2, GateOperation.Devide, 3, 0)]
-    public void PassingAGateAppliesItsOperationToTheCrowd(int arrows, GateOperation operation, int value, int after)
+    [InlineData(10, operatoors.Plus, 5, 15)]
+    [InlineData(395, operatoors.Plus, 14, 400)]
+    [InlineData(10, operatoors.Multiply, 2, 20)]
+    [InlineData(250, operatoors.Multiply, 2, 400)]
+    [InlineData(10, operatoors.Minus, 9, 5)]
+    [InlineData(7, operatoors.Minus, 6, 4)]
+    [InlineData(2, operatoors.Minus, 1, 2)]
+    [InlineData(30, operatoors.Minus, 5, 25)]
+    [InlineData(10, operatoors.Devide, 3, 3)]
+    [InlineData(2, operatoors.Devide, 2, 1)]
+    [InlineData(10, operatoors.Minus, 10, 0)]
+    [InlineData(10, operatoors.Minus, 44, 0)]
+    [InlineData(2, operatoors.Devide, 3, 0)]
+    public void PassingAGateAppliesItsOperationToTheCrowd(int arrows, operatoors operation, int value, int after)
     {
         using var scene = RunThrough(arrows, operation, value);
 
@@ -49,11 +50,11 @@ public sealed class GatePassageTests
     }
 
     [Theory]
-    [InlineData(GateOperation.Plus, "GreenGate", false)]
-    [InlineData(GateOperation.Multiply, "GreenGate", false)]
-    [InlineData(GateOperation.Minus, "RedGate", true)]
-    [InlineData(GateOperation.Devide, "RedGate", true)]
-    public void GreenGatesCheerAndRedGatesHurtAndPickTheRunUpAgain(GateOperation operation, string clip, bool red)
+    [InlineData(operatoors.Plus, "GreenGate", false)]
+    [InlineData(operatoors.Multiply, "GreenGate", false)]
+    [InlineData(operatoors.Minus, "RedGate", true)]
+    [InlineData(operatoors.Devide, "RedGate", true)]
+    public void GreenGatesCheerAndRedGatesHurtAndPickTheRunUpAgain(operatoors operation, string clip, bool red)
     {
         using var scene = RunThrough(20, operation, 2);
 
@@ -73,7 +74,7 @@ public sealed class GatePassageTests
     [Fact]
     public void AGateActsOnceAndOnlyTheGateOfAPairTheCrowdRunsThroughActs()
     {
-        var layout = TrackScene.Layout(22, new GatePairObject(8, 0, null, GateOperation.Minus, GateOperation.Plus, 10, false));
+        var layout = TrackScene.Layout(22, new GatePairObject(8, 0, null, operatoors.Minus, operatoors.Plus, 10, false));
         using var scene = TrackScene.Boot(layout, 10);
         var doors = scene.All<DoorController>();
         var plus = doors.Single(d => d.operatoor == operatoors.Plus);

@@ -1,6 +1,7 @@
 using Quillstorm.Engine.Rendering;
 using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
 namespace Quillstorm.Game.Tests.Tracks;
@@ -10,7 +11,7 @@ public sealed class GateValueTests
 {
     private const int Gates = 300;
 
-    private static TrackScene BootGates(GateOperation operation, int level, bool moving)
+    private static TrackScene BootGates(operatoors operation, int level, bool moving)
     {
         var gates = new TrackObject[Gates];
         for (int i = 0; i < Gates; i++)
@@ -21,17 +22,17 @@ public sealed class GateValueTests
     }
 
     [Theory]
-    [InlineData(GateOperation.Plus, 0, false, 2, 14)]
-    [InlineData(GateOperation.Plus, 2, false, 2, 14)]
-    [InlineData(GateOperation.Plus, 3, false, 2, 34)]
-    [InlineData(GateOperation.Plus, 7, false, 2, 34)]
-    [InlineData(GateOperation.Plus, 7, true, 2, 14)]
-    [InlineData(GateOperation.Plus, 0, true, 2, 14)]
-    [InlineData(GateOperation.Minus, 0, false, 5, 44)]
-    [InlineData(GateOperation.Minus, 5, true, 5, 44)]
-    [InlineData(GateOperation.Devide, 4, false, 2, 9)]
-    [InlineData(GateOperation.Multiply, 4, true, 2, 2)]
-    public void GatesDrawTheirNumberFromTheRangeOfTheirKindLevelAndMotion(GateOperation operation, int level, bool moving, int low, int high)
+    [InlineData(operatoors.Plus, 0, false, 2, 14)]
+    [InlineData(operatoors.Plus, 2, false, 2, 14)]
+    [InlineData(operatoors.Plus, 3, false, 2, 34)]
+    [InlineData(operatoors.Plus, 7, false, 2, 34)]
+    [InlineData(operatoors.Plus, 7, true, 2, 14)]
+    [InlineData(operatoors.Plus, 0, true, 2, 14)]
+    [InlineData(operatoors.Minus, 0, false, 5, 44)]
+    [InlineData(operatoors.Minus, 5, true, 5, 44)]
+    [InlineData(operatoors.Devide, 4, false, 2, 9)]
+    [InlineData(operatoors.Multiply, 4, true, 2, 2)]
+    public void GatesDrawTheirNumberFromTheRangeOfTheirKindLevelAndMotion(operatoors operation, int level, bool moving, int low, int high)
     {
         using var scene = BootGates(operation, level, moving);
 
@@ -45,11 +46,11 @@ public sealed class GateValueTests
     }
 
     [Theory]
-    [InlineData(GateOperation.Plus, "+", true)]
-    [InlineData(GateOperation.Multiply, "X", true)]
-    [InlineData(GateOperation.Minus, "-", false)]
-    [InlineData(GateOperation.Devide, "÷", false)]
-    public void AGateShowsItsSignAndNumberOnAPanelOfItsKindsColour(GateOperation operation, string sign, bool positive)
+    [InlineData(operatoors.Plus, "+", true)]
+    [InlineData(operatoors.Multiply, "X", true)]
+    [InlineData(operatoors.Minus, "-", false)]
+    [InlineData(operatoors.Devide, "÷", false)]
+    public void AGateShowsItsSignAndNumberOnAPanelOfItsKindsColour(operatoors operation, string sign, bool positive)
     {
         using var scene = TrackScene.Boot(10, new GateObject(40, 0, null, operation, 4, false));
 

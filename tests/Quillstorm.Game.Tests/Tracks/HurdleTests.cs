@@ -1,7 +1,9 @@
 using Quillstorm.Engine.Mathematics;
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
 namespace Quillstorm.Game.Tests.Tracks;
@@ -79,7 +81,7 @@ public sealed class HurdleTests
     public void AfterALossNoPendingRecoveryRestoresTheRunSpeed()
     {
         // The minus gate's volume begins at 8.0, just ahead of where the crowd meets the hurdle (see above).
-        using var scene = HitHurdles(5, new HurdleObject(8, 0, null, 10), new GateObject(8.3, 0, null, GateOperation.Minus, 10, false));
+        using var scene = HitHurdles(5, new HurdleObject(8, 0, null, 10), new GateObject(8.3, 0, null, operatoors.Minus, 10, false));
         var gate = scene.Single<Quillstorm.Game.CrowdRun.Gates.DoorController>();
         gate.value = 40;
         Assert.Equal(3, scene.Formation.AllArrow.Count);

@@ -1,6 +1,7 @@
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
 namespace Quillstorm.Game.Tests.Tracks;
@@ -59,9 +60,9 @@ public sealed class MoverTests
     {
         var row = new RowObject(new SwingMover(8, 1, 0.1, true), new PlacedObject[]
         {
-            new GateObject(100, -4, null, GateOperation.Plus, 3, true),
-            new GateObject(110, -4, null, GateOperation.Plus, 3, true),
-            new GateObject(120, -4, null, GateOperation.Plus, 3, true),
+            new GateObject(100, -4, null, operatoors.Plus, 3, true),
+            new GateObject(110, -4, null, operatoors.Plus, 3, true),
+            new GateObject(120, -4, null, operatoors.Plus, 3, true),
         });
         // A row shuttling elsewhere on the track keeps tweens running all the time; the swing must not wait for those.
         var shuttle = new RowObject(new ShuttleMover(3, -3, 1, 0.1), new PlacedObject[] { new HurdleObject(300, 0, null, 2) });
@@ -81,7 +82,7 @@ public sealed class MoverTests
     [Fact]
     public void ASlidingPairTravelsAtThreeUnitsASecondAndTurnsAtItsMarkers()
     {
-        var pair = new GatePairObject(100, 0, new SlideMover(-2, 2, true), GateOperation.Plus, GateOperation.Minus, 6, true);
+        var pair = new GatePairObject(100, 0, new SlideMover(-2, 2, true), operatoors.Plus, operatoors.Minus, 6, true);
         using var scene = TrackScene.Boot(10, pair);
         var slider = scene.Single<DoorParentController>();
         var samples = Sample(scene, new[] { slider.SceneObject }, 4f);
@@ -96,7 +97,7 @@ public sealed class MoverTests
     [Fact]
     public void ASwayFollowsTheGameClocksSine()
     {
-        var gate = new GateObject(100, 1, new SwayMover(2.5, 1.5, 0.3), GateOperation.Plus, 4, true);
+        var gate = new GateObject(100, 1, new SwayMover(2.5, 1.5, 0.3), operatoors.Plus, 4, true);
         using var scene = TrackScene.Boot(10, gate);
         scene.Game.Seconds(1.3f);
         var moved = scene.Single<GateAnimator>().Transform.Position;

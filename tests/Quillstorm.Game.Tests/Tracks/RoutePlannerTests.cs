@@ -2,6 +2,7 @@ using Quillstorm.Game.Autoplay;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
 namespace Quillstorm.Game.Tests.Tracks;
@@ -10,13 +11,13 @@ namespace Quillstorm.Game.Tests.Tracks;
 public sealed class RoutePlannerTests
 {
     [Theory]
-    [InlineData(10, GateOperation.Minus, 5, GateOperation.Plus, 3, 1)]
-    [InlineData(10, GateOperation.Plus, 3, GateOperation.Minus, 5, -1)]
-    [InlineData(10, GateOperation.Multiply, 2, GateOperation.Plus, 9, -1)]
-    [InlineData(10, GateOperation.Multiply, 2, GateOperation.Plus, 14, 1)]
-    [InlineData(4, GateOperation.Minus, 5, GateOperation.Devide, 2, 1)]
-    [InlineData(30, GateOperation.Devide, 2, GateOperation.Minus, 10, 1)]
-    public void ThePilotSteersForTheGateThatLeavesTheBiggerCrowd(int arrows, GateOperation left, int leftValue, GateOperation right, int rightValue, int side)
+    [InlineData(10, operatoors.Minus, 5, operatoors.Plus, 3, 1)]
+    [InlineData(10, operatoors.Plus, 3, operatoors.Minus, 5, -1)]
+    [InlineData(10, operatoors.Multiply, 2, operatoors.Plus, 9, -1)]
+    [InlineData(10, operatoors.Multiply, 2, operatoors.Plus, 14, 1)]
+    [InlineData(4, operatoors.Minus, 5, operatoors.Devide, 2, 1)]
+    [InlineData(30, operatoors.Devide, 2, operatoors.Minus, 10, 1)]
+    public void ThePilotSteersForTheGateThatLeavesTheBiggerCrowd(int arrows, operatoors left, int leftValue, operatoors right, int rightValue, int side)
     {
         using var scene = TrackScene.Boot(arrows, new GatePairObject(20, 0, null, left, right, 10, false));
         foreach (var door in scene.All<DoorController>())
@@ -42,11 +43,11 @@ public sealed class RoutePlannerTests
     }
 
     [Theory]
-    [InlineData(10, GateOperation.Minus, 9, 5)]
-    [InlineData(2, GateOperation.Minus, 1, 2)]
-    [InlineData(3, GateOperation.Minus, 3, -1)]
-    [InlineData(250, GateOperation.Multiply, 2, 400)]
-    [InlineData(2, GateOperation.Devide, 3, -1)]
-    public void ThePilotForeseesTheCrowdsArithmetic(int crowd, GateOperation operation, int value, int expected) =>
-        Assert.Equal(expected, RoutePlanner.Outcome(crowd, (operatoors)(int)operation, value));
+    [InlineData(10, operatoors.Minus, 9, 5)]
+    [InlineData(2, operatoors.Minus, 1, 2)]
+    [InlineData(3, operatoors.Minus, 3, -1)]
+    [InlineData(250, operatoors.Multiply, 2, 400)]
+    [InlineData(2, operatoors.Devide, 3, -1)]
+    public void ThePilotForeseesTheCrowdsArithmetic(int crowd, operatoors operation, int value, int expected) =>
+        Assert.Equal(expected, RoutePlanner.Outcome(crowd, operation, value));
 }

@@ -6,6 +6,7 @@ using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 using Quillstorm.Game.Scenes;
 using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
 namespace Quillstorm.Game.Tests.Tracks;

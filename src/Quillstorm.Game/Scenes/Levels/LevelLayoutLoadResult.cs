@@ -1,3 +1,5 @@
+using Quillstorm.Game.Scenes.Levels.Layout;
+
 namespace Quillstorm.Game.Scenes.Levels;
 
 /// <summary>Either a layout that passed every check, or the errors that stop it from being played.</summary>

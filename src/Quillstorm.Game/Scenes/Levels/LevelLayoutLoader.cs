@@ -1,5 +1,7 @@
 using System.Security;
 using System.Text.Json;
+using Quillstorm.Game.Scenes.Levels.Layout;
+using Quillstorm.Game.Scenes.Levels.Parsing;
 
 namespace Quillstorm.Game.Scenes.Levels;
 

@@ -1,6 +1,6 @@
 using Quillstorm.Engine.Rendering;
 using Quillstorm.Game.CrowdRun;
-using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 
 namespace Quillstorm.Game.Scenes.TrackObjects;
 

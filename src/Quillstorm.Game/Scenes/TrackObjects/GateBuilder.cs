@@ -1,7 +1,7 @@
 using Quillstorm.Engine.Rendering;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.CrowdRun.Gates;
-using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 
 namespace Quillstorm.Game.Scenes.TrackObjects;
 
@@ -25,16 +25,14 @@ public static class GateBuilder
     {
         var root = Primitives.Empty(context.Track, "GatePair", new Vector3((float)pair.X, 0f, (float)pair.Z));
         float half = (float)pair.Width / 2f;
-        Panel(context, root.Transform, "LeftGate", ToOperation(pair.LeftOperation), new Vector3(-half / 2f, 0f, 0f), half, pair.IsMoving, seamOnRight: true);
-        Panel(context, root.Transform, "RightGate", ToOperation(pair.RightOperation), new Vector3(half / 2f, 0f, 0f), half, pair.IsMoving, seamOnRight: false);
+        Panel(context, root.Transform, "LeftGate", pair.LeftOperation, new Vector3(-half / 2f, 0f, 0f), half, pair.IsMoving, seamOnRight: true);
+        Panel(context, root.Transform, "RightGate", pair.RightOperation, new Vector3(half / 2f, 0f, 0f), half, pair.IsMoving, seamOnRight: false);
         Primitives.Shape(root.Transform, "SeamPost", MeshShape.Cylinder, new Vector3(0f, PanelHeight / 2f, 0f), new Vector3(0.5f, PanelHeight + 0.2f, 0.5f), Palette.White);
         return root;
     }
 
     public static SceneObject BuildSingle(TrackBuildContext context, GateObject gate) =>
-        Panel(context, context.Track, "Gate", ToOperation(gate.Operation), new Vector3((float)gate.X, 0f, (float)gate.Z), (float)gate.Width, gate.IsMoving, seamOnRight: null);
-
-    public static operatoors ToOperation(GateOperation operation) => (operatoors)(int)operation;
+        Panel(context, context.Track, "Gate", gate.Operation, new Vector3((float)gate.X, 0f, (float)gate.Z), (float)gate.Width, gate.IsMoving, seamOnRight: null);
 
     /// <summary>One gate: the tagged volume carries the gate component; the face and the label are its children.</summary>
     private static SceneObject Panel(TrackBuildContext context, Transform parent, string name, operatoors operation, Vector3 position, float width, bool isMoving, bool? seamOnRight)

@@ -1,5 +1,5 @@
 using Quillstorm.Game.CrowdRun.Gates;
-using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Layout;
 
 namespace Quillstorm.Game.Scenes.TrackObjects;
 
@@ -35,7 +35,8 @@ public static class MoverBuilder
     }
 
     /// <summary>The staggered movement of a row: a swing across the track or a right–left–home shuttle.</summary>
-    public static void AttachRow(TrackBuildContext context, IReadOnlyList<SceneObject> members, Mover mover)
+    /// <returns>The row's own object, which carries the movement.</returns>
+    public static SceneObject AttachRow(TrackBuildContext context, IReadOnlyList<SceneObject> members, Mover mover)
     {
         var row = Primitives.Empty(context.Track, "Row", Vector3.Zero);
         switch (mover)
@@ -60,5 +61,6 @@ public static class MoverBuilder
                 Log.Warning($"'{context.Layout.Name}': a {mover.GetType().Name} cannot move a row; it stands still.");
                 break;
         }
+        return row;
     }
 }

@@ -1,7 +1,0 @@
-namespace Quillstorm.Game.Scenes.Levels;
-
-/// <summary>A single gate panel; its number is drawn when the level starts.</summary>
-/// <param name="Width">Panel width, units.</param>
-/// <param name="IsMoving">It has a mover or rides in a row; a moving plus gate draws from the low range.</param>
-public sealed record GateObject(double Z, double X, Mover? Mover, GateOperation Operation, double Width, bool IsMoving)
-    : PlacedObject(Z, X, Mover);
