@@ -7,7 +7,6 @@ using Quillstorm.Engine.Storage;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes;
-using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
 
 namespace Quillstorm.Bench;

@@ -2,7 +2,6 @@ using Quillstorm.Engine.Diagnostics;
 using Quillstorm.Engine.Platform;
 using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Obstacles;
-using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 

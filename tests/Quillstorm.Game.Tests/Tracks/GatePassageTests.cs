@@ -1,6 +1,5 @@
 using Quillstorm.Engine.Diagnostics;
 using Quillstorm.Game.CrowdRun.Gates;
-using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 

@@ -2,7 +2,6 @@ using Quillstorm.Engine.Mathematics;
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.CrowdRun.Gates;
-using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 

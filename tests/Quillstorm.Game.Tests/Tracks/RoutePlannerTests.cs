@@ -1,7 +1,6 @@
 using Quillstorm.Game.Autoplay;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.CrowdRun.Gates;
-using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 

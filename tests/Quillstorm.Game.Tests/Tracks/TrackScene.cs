@@ -5,7 +5,6 @@ using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 using Quillstorm.Game.Scenes;
-using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 

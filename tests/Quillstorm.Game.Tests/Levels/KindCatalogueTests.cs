@@ -1,0 +1,65 @@
+using System.Text.RegularExpressions;
+using Quillstorm.Game.Scenes.Levels;
+using Quillstorm.Game.Scenes.Levels.Kinds;
+using Quillstorm.Game.Scenes.Levels.Layout;
+using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
+using Quillstorm.Game.Tests.Harness;
+using Quillstorm.Game.Tests.Tracks;
+
+namespace Quillstorm.Game.Tests.Levels;
+
+/// <summary>The kinds a layout can name: documented for designers, covered by the sample, and every one buildable.</summary>
+[Collection(GameCollection.Name)]
+public sealed partial class KindCatalogueTests
+{
+    private static readonly string FormatFile = Path.Combine(
+        LevelCatalog.FindContentFolder() ?? throw new InvalidOperationException("no content/levels folder above the test run"),
+        LevelCatalog.LevelsFolderName, "FORMAT.md");
+
+    [Fact]
+    public void The_format_describes_exactly_the_kinds_the_catalogue_reads_in_the_same_order()
+    {
+        string format = File.ReadAllText(FormatFile);
+
+        Assert.Equal(FinaleKinds.All.Select(k => k.Name), TableKinds(format, "## Finale"));
+        Assert.Equal(TrackObjectKinds.All.Select(k => k.Name), TableKinds(format, "## Track objects"));
+    }
+
+    [Fact]
+    public void The_sample_layout_holds_an_object_of_every_kind()
+    {
+        LevelLayout layout = LevelLayoutLoader.Parse(SampleLayout.Text, "sample.json").Layout!;
+        IEnumerable<TrackObject> all = layout.Objects.SelectMany(o => o is RowObject row ? row.Objects.Prepend<TrackObject>(row) : [o]);
+
+        Assert.Equal(TrackObjectKinds.All.Select(k => k.Name).Order(), all.Select(o => TrackObjectKinds.Of(o).Name).Distinct().Order());
+    }
+
+    public static TheoryData<string> FinaleKindNames => new(FinaleKinds.All.Select(k => k.Name));
+
+    /// <summary>Finales that are not built yet still end the level, at their own trigger, behind the Finish.</summary>
+    [Theory]
+    [MemberData(nameof(FinaleKindNames))]
+    public void Every_finale_kind_builds_an_end_at_its_trigger_beside_objects_not_built_yet(string kind)
+    {
+        LevelLayout sample = LevelLayoutLoader.Parse(SampleLayout.Text, "sample.json").Layout!;
+        LevelFinale finale = LevelLayoutLoaderTests.ReservedFinales.Select(row => (LevelFinale)row[1]).Single(f => FinaleKinds.Of(f).Name == kind);
+        using var scene = TrackScene.Boot(sample with { Finale = finale });
+
+        Assert.Equal((float)finale.TriggerZ, scene.Game.Find("LevelDone").Transform.Position.Z, 3);
+        if (finale.FinishZ is { } finish)
+        {
+            Assert.Equal((float)finish, scene.Game.Find("Finish").Transform.Position.Z, 3);
+        }
+    }
+
+    private static List<string> TableKinds(string format, string heading)
+    {
+        string section = format[format.IndexOf(heading, StringComparison.Ordinal)..];
+        section = section[..section.IndexOf("\n## ", heading.Length, StringComparison.Ordinal)];
+        // The header row names the column, `kind`; the rows below it name the kinds.
+        return KindRow().Matches(section).Select(m => m.Groups[1].Value).Where(k => k != "kind").ToList();
+    }
+
+    [GeneratedRegex(@"^\| `(\w+)` \|", RegexOptions.Multiline)]
+    private static partial Regex KindRow();
+}
