@@ -2,9 +2,9 @@ using System.Text.RegularExpressions;
 using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Kinds;
 using Quillstorm.Game.Scenes.Levels.Layout;
-using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
 using Quillstorm.Game.Tests.Harness;
 using Quillstorm.Game.Tests.Tracks;
+using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
 
 namespace Quillstorm.Game.Tests.Levels;
 

@@ -1,6 +1,6 @@
 using Quillstorm.Game.Scenes.Levels.Layout;
-using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
 using Quillstorm.Game.Scenes.Levels.Parsing;
+using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
 
 namespace Quillstorm.Game.Scenes.Levels.Kinds;
 

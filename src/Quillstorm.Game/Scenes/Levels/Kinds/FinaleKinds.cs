@@ -1,6 +1,6 @@
 using Quillstorm.Game.Scenes.Levels.Layout;
-using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
 using Quillstorm.Game.Scenes.Levels.Parsing;
+using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
 
 namespace Quillstorm.Game.Scenes.Levels.Kinds;
 
@@ -21,7 +21,9 @@ internal static class FinaleKinds
 
     private static readonly Dictionary<Type, FinaleKind> ByRecord = All.ToDictionary(k => k.Record);
 
-    public static FinaleKind Of(LevelFinale finale) => ByRecord[finale.GetType()];
+    public static FinaleKind Of(LevelFinale finale) => ByRecord.TryGetValue(finale.GetType(), out FinaleKind? kind)
+        ? kind
+        : throw new InvalidOperationException($"{finale.GetType().Name} has no row among the finale kinds");
 
     private static FinaleKind Kind<T>(string name, string subject, string trigger, string triggerField,
         Func<FinaleFields, T?> read, Action<TrackBuildContext, T>? build)

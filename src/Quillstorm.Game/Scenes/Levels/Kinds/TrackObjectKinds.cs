@@ -53,7 +53,9 @@ internal static class TrackObjectKinds
 
     private static readonly Dictionary<Type, TrackObjectKind> ByRecord = All.ToDictionary(k => k.Record);
 
-    public static TrackObjectKind Of(TrackObject item) => ByRecord[item.GetType()];
+    public static TrackObjectKind Of(TrackObject item) => ByRecord.TryGetValue(item.GetType(), out TrackObjectKind? kind)
+        ? kind
+        : throw new InvalidOperationException($"{item.GetType().Name} has no row among the track object kinds");
 
     /// <summary>A kind that stands at one spot of the road; its builder gets the object's own mover put on top.</summary>
     /// <param name="read">Reads the kind's own fields and says how to make the record once z, x and mover are known.</param>
