@@ -3,7 +3,7 @@ using Quillstorm.Services.Journals;
 namespace Quillstorm.Services.Analytics;
 
 /// <summary>The analytics suite on this machine: always available, and every event goes to its journal.</summary>
-public sealed class LocalAnalytics : IAnalyticsService, IJournaledService
+public sealed class LocalAnalytics : IAnalyticsService
 {
     public const string JournalFile = "analytics-events.jsonl";
 

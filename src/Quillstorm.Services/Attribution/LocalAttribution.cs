@@ -4,7 +4,7 @@ using Quillstorm.Services.Journals;
 namespace Quillstorm.Services.Attribution;
 
 /// <summary>The attribution service on this machine: every event and revenue report goes to its journal.</summary>
-public sealed class LocalAttribution : IAttributionService, IJournaledService
+public sealed class LocalAttribution : IAttributionService
 {
     public const string JournalFile = "attribution-events.jsonl";
 

@@ -4,7 +4,7 @@ using Quillstorm.Services.Journals;
 namespace Quillstorm.Services.ProductAnalytics;
 
 /// <summary>The product-analytics service on this machine: starts at once and writes every event to its journal.</summary>
-public sealed class LocalProductAnalytics : IProductAnalyticsService, IJournaledService
+public sealed class LocalProductAnalytics : IProductAnalyticsService
 {
     public const string JournalFile = "product-analytics-events.jsonl";
 
