@@ -50,15 +50,15 @@ public sealed class AdController : Behaviour
         {
             return;
         }
-        var videos = LoopServices.Find<IRewardedVideoService>();
-        if (videos is null || !videos.IsRewardedVideoAvailable)
+        // Only the network whose callbacks this facade listens to is asked, so every video shown has an outcome.
+        if (_videos is null || !_videos.IsRewardedVideoAvailable)
         {
             Log.Info("-------- No Video Available --------");
             noVideoMethod.Raise();
             return;
         }
         _sawReward = false;
-        videos.ShowRewardedVideo();
+        _videos.ShowRewardedVideo();
     }
 
     protected override void OnDestroyed()
