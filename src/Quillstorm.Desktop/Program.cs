@@ -11,8 +11,8 @@ namespace Quillstorm.Desktop;
 /// <summary>The executable: reads the command line and runs the game in a window, headless, or a subcommand.</summary>
 public static class Program
 {
-    /// <summary>The build list the desktop boots (scene 0 first); <c>--showcase</c> shows the render showcase instead.</summary>
-    public static Func<IReadOnlyList<SceneDefinition>> Scenes { get; set; } = () => GameScenes.BuildList(GameContent.LoadDefault());
+    /// <summary>The content the desktop boots the game's build list from; <c>--showcase</c> shows the render showcase instead.</summary>
+    public static Func<GameContent> Content { get; set; } = GameContent.LoadDefault;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -40,7 +40,17 @@ public static class Program
                 case RunMode.Validate:
                     return ValidateCommand.Run(options.Files, output, errors);
             }
-            var scenes = options.Showcase ? ShowcaseScene.BuildList() : Scenes();
+            IReadOnlyList<SceneDefinition> scenes;
+            if (options.Showcase)
+            {
+                scenes = ShowcaseScene.BuildList();
+            }
+            else
+            {
+                var content = Content();
+                scenes = GameScenes.BuildList(content);
+                options = options with { Services = content.Settings.Services };
+            }
             return options.Headless
                 ? HeadlessHost.Run(options, scenes, output)
                 : RunInWindow(options, scenes, output, errors);

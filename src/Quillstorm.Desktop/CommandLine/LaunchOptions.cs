@@ -1,3 +1,5 @@
+using Quillstorm.Services;
+
 namespace Quillstorm.Desktop.CommandLine;
 
 /// <summary>What the command line asked for, already checked.</summary>
@@ -39,6 +41,9 @@ public sealed record LaunchOptions
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>How the local service stand-ins behave: the build settings' values unless the command line says otherwise.</summary>
+    public LocalServiceSettings Services { get; init; } = LocalServiceSettings.Defaults;
 
     /// <summary>Level files for <see cref="RunMode.Validate"/>.</summary>
     public IReadOnlyList<string> Files { get; init; } = Array.Empty<string>();

@@ -7,7 +7,7 @@ using Quillstorm.Engine.Scenes;
 using Quillstorm.Engine.Storage;
 using Quillstorm.Game.Autoplay;
 using Quillstorm.Game.GameFlow;
-using Quillstorm.Services.Journals;
+using Quillstorm.Services;
 
 namespace Quillstorm.Desktop.Hosting;
 
@@ -46,7 +46,7 @@ public sealed class Session : IDisposable
         SessionLog.Reset();
         var preferences = OpenPreferences(dataFolder);
         // The service stand-ins write their journals beside the preferences, when there is a folder to write in.
-        ServiceJournals.UseFolder(preferences is JsonPreferenceStore ? dataFolder : null);
+        var services = LocalServices.Create(preferences is JsonPreferenceStore ? dataFolder : null, options.Services);
         var loop = new GameLoop(new GameLoopOptions
         {
             Preferences = preferences,
@@ -54,6 +54,7 @@ public sealed class Session : IDisposable
             Input = options.Autoplay ? new AutoplayPilot() : input,
             BuildList = scenes,
             Seed = options.Seed ?? Environment.TickCount,
+            Services = services.Set,
         });
         var session = new Session(loop, options);
         loop.Scenes.LoadImmediately(0);

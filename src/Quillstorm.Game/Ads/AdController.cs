@@ -1,4 +1,6 @@
 using Quillstorm.Engine.Core;
+using Quillstorm.Services;
+using Quillstorm.Services.Ads.Rewarded;
 
 namespace Quillstorm.Game.Ads;
 
@@ -11,6 +13,9 @@ public sealed class AdController : Behaviour
     public enum AdType { INTERSTITIAL = 1, REWARDED = 2 }
 
     public static AdController? instance;
+
+    private IRewardedVideoService? _videos;
+    private bool _sawReward;
 
     /// <summary>The rate-us component the win and lose flows call.</summary>
     public InappReviewManager? inappReview;
@@ -30,6 +35,7 @@ public sealed class AdController : Behaviour
         {
             instance = this;
             SceneObject.KeepAcrossSceneLoads();
+            Listen();
         }
         else
         {
@@ -44,7 +50,56 @@ public sealed class AdController : Behaviour
         {
             return;
         }
-        // No ad network is connected in this build, so every request ends at once without a video.
+        // Only the network whose callbacks this facade listens to is asked, so every video shown has an outcome.
+        if (_videos is null || !_videos.IsRewardedVideoAvailable)
+        {
+            Log.Info("-------- No Video Available --------");
+            noVideoMethod.Raise();
+            return;
+        }
+        _sawReward = false;
+        _videos.ShowRewardedVideo();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_videos is not null)
+        {
+            _videos.RewardedVideoRewarded -= OnRewarded;
+            _videos.RewardedVideoClosed -= OnClosed;
+            _videos.RewardedVideoShowFailed -= OnShowFailed;
+            _videos = null;
+        }
+    }
+
+    private void Listen()
+    {
+        _videos = LoopServices.Find<IRewardedVideoService>();
+        if (_videos is not null)
+        {
+            _videos.RewardedVideoRewarded += OnRewarded;
+            _videos.RewardedVideoClosed += OnClosed;
+            _videos.RewardedVideoShowFailed += OnShowFailed;
+        }
+    }
+
+    // The reward is handed out at the close, and only if the network reported it before.
+    private void OnRewarded(RewardPlacement placement, AdInfo info) => _sawReward = true;
+
+    private void OnClosed(AdInfo info)
+    {
+        if (_sawReward)
+        {
+            gaveRewardMethod.Raise();
+        }
+        else
+        {
+            videoClosedMethod.Raise();
+        }
+    }
+
+    private void OnShowFailed(AdError error, AdInfo info)
+    {
         Log.Info("-------- No Video Available --------");
         noVideoMethod.Raise();
     }

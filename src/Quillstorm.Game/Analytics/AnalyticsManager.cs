@@ -1,5 +1,5 @@
-using Quillstorm.Services.Journals;
-using Quillstorm.Services.Tools;
+using Quillstorm.Services;
+using Quillstorm.Services.Analytics;
 
 namespace Quillstorm.Game.Analytics;
 
@@ -13,7 +13,7 @@ public sealed class AnalyticsManager : GenericSingletonClass<AnalyticsManager>
         Log.Info("Levels ---- >  " + lvlstate + " >>> " + levelno);
         if (Enum.IsDefined(lvlstate))
         {
-            ServiceJournals.Analytics.Send("Levels", new KeyValuePair<string, string>(lvlstate.ToString(), levelno.ToString()));
+            LoopServices.Find<IAnalyticsService>()?.LogEvent("Levels", EventParameter.Text(lvlstate.ToString(), levelno.ToString()));
         }
     }
 }

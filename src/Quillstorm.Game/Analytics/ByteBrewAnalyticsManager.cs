@@ -1,4 +1,6 @@
-using Quillstorm.Services.Journals;
+using Quillstorm.Services;
+using Quillstorm.Services.ProductAnalytics;
+using ServiceProgression = Quillstorm.Services.ProductAnalytics.ProgressionStatus;
 
 namespace Quillstorm.Game.Analytics;
 
@@ -14,8 +16,8 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
     public bool shouldDoInitilization;
     public bool dontDestroyOnLoad = true;
 
-    /// <summary>Whether the product-analytics service has been started by this facade.</summary>
-    public static bool SdkInitialized { get; private set; }
+    /// <summary>Whether the running loop's product-analytics service has been started.</summary>
+    public static bool SdkInitialized => LoopServices.Find<IProductAnalyticsService>()?.IsInitialized ?? false;
 
     protected override void OnCreate()
     {
@@ -43,11 +45,7 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
         {
             return;
         }
-        ServiceJournals.ProductAnalytics.Send(
-            "progression",
-            new KeyValuePair<string, string>("status", status.ToString()),
-            new KeyValuePair<string, string>("environment", episodeName),
-            new KeyValuePair<string, string>("stage", level.ToString()));
+        LoopServices.Find<IProductAnalyticsService>()?.ProgressionEvent(ServiceStatus(status), episodeName, level.ToString());
     }
 
     public bool isFirstSession() => Prefs.GetInt(LaunchCounterKey, 0) < 2;
@@ -62,9 +60,16 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
     {
         if (shouldDoInitilization)
         {
-            SdkInitialized = true;
+            LoopServices.Find<IProductAnalyticsService>()?.Initialize();
         }
     }
+
+    private static ServiceProgression ServiceStatus(ProgressionStatus status) => status switch
+    {
+        ProgressionStatus.started => ServiceProgression.Started,
+        ProgressionStatus.completed => ServiceProgression.Completed,
+        _ => ServiceProgression.Failed,
+    };
 
     private static bool CheckInitialized()
     {

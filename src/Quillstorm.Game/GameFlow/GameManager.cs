@@ -3,7 +3,8 @@ using Quillstorm.Game.Ads;
 using Quillstorm.Game.Analytics;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.Menus;
-using Quillstorm.Services.Journals;
+using Quillstorm.Services;
+using Quillstorm.Services.Attribution;
 
 namespace Quillstorm.Game.GameFlow;
 
@@ -164,7 +165,7 @@ public sealed class GameManager : Behaviour
         if (LevelNumber is 3 or 5 or 10)
         {
             var name = "level_" + (LevelNumber + 1) + "_completed";
-            ServiceJournals.Attribution.Send(name);
+            LoopServices.Find<IAttributionService>()?.TrackEvent(name);
             Log.Info("LevelString" + name);
         }
     }

@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Quillstorm.Services;
 
 namespace Quillstorm.Game.Scenes;
 
 /// <summary>Build settings from content/settings.json: the addresses and service tuning that are not code.</summary>
-public sealed record GameSettings(string PrivacyPolicyAddress, float RewardedVideoSeconds, bool RewardedVideoFill)
+public sealed record GameSettings(string PrivacyPolicyAddress, LocalServiceSettings Services)
 {
-    public static GameSettings Defaults { get; } = new("https://quillstorm.example/privacy-policy", 5f, true);
+    public static GameSettings Defaults { get; } = new("https://quillstorm.example/privacy-policy", LocalServiceSettings.Defaults);
 
     /// <summary>Reads the settings file; a missing or unreadable file is reported and the defaults apply.</summary>
     public static GameSettings Load(string path, out string? problem)
@@ -26,8 +27,8 @@ public sealed record GameSettings(string PrivacyPolicyAddress, float RewardedVid
                 problem = $"{path}: $.privacyPolicyAddress: '{address}' is not an http or https address; using the built-in one.";
                 address = Defaults.PrivacyPolicyAddress;
             }
-            float seconds = Defaults.RewardedVideoSeconds;
-            bool fill = Defaults.RewardedVideoFill;
+            float seconds = Defaults.Services.RewardedVideoSeconds;
+            bool fill = Defaults.Services.RewardedVideoFill;
             if (root.TryGetProperty("services", out var services))
             {
                 if (services.TryGetProperty("rewardedVideoSeconds", out var secondsElement))
@@ -39,7 +40,7 @@ public sealed record GameSettings(string PrivacyPolicyAddress, float RewardedVid
                     fill = fillElement.GetBoolean();
                 }
             }
-            return new GameSettings(address, seconds, fill);
+            return new GameSettings(address, new LocalServiceSettings(seconds, fill));
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Quillstorm.Desktop;
 using Quillstorm.Engine.Core;
+using Quillstorm.Engine.Diagnostics;
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Engine.Scenes;
 
@@ -71,6 +72,39 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, summary.GetProperty("levelNumber").GetInt32());
         var names = summary.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(new[] { "frames", "seconds", "exceptions", "levelsPlayed", "won", "lost", "levelNumber", "totalCoins", "arrows" }, names);
+    }
+
+    [Fact]
+    public void A_journal_that_cannot_be_written_is_reported_once_and_the_level_is_played_to_its_end()
+    {
+        // A folder in place of the analytics journal makes every append fail, while the preferences still save.
+        Directory.CreateDirectory(Path.Combine(_dataFolder, "analytics-events.jsonl"));
+        var warnings = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, message) =>
+        {
+            if (level >= LogLevel.Warning)
+            {
+                warnings.Add(message);
+            }
+        };
+        var output = new StringWriter();
+        int exitCode;
+        try
+        {
+            exitCode = Program.Run(new[] { "--headless", "--autoplay", "--levels", "2", "--frames", "30000", "--seed", "4", "--data-dir", _dataFolder }, output, new StringWriter());
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+
+        Assert.Equal(0, exitCode);
+        var summary = ParseSingleLine(output.ToString());
+        Assert.Equal(0, summary.GetProperty("exceptions").GetInt32());
+        Assert.Equal(2, summary.GetProperty("levelsPlayed").GetInt32());
+        Assert.Single(warnings, line => line.StartsWith("analytics: could not record", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(_dataFolder, "preferences.json")));
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 using Quillstorm.Game.Scenes;
 using Quillstorm.Game.Tests.Harness;
-using Quillstorm.Services.Journals;
 
 namespace Quillstorm.Game.Tests.GameFlow;
 
@@ -43,12 +42,12 @@ public sealed class SessionTests
     {
         using var game = GameHarness.Boot(prepare: store => store.SetInt(GameManager.LevelKey, stored));
         game.Seconds(0.9f);
-        Assert.Equal(0, ServiceJournals.Attribution.Count);
+        Assert.Equal(0, game.Services.Attribution.Journal.Count);
         game.Seconds(0.2f);
-        Assert.Equal(eventName is null ? 0 : 1, ServiceJournals.Attribution.Count);
+        Assert.Equal(eventName is null ? 0 : 1, game.Services.Attribution.Journal.Count);
         if (eventName is not null)
         {
-            Assert.Equal(eventName, ServiceJournals.Attribution.Recent.Single().Name);
+            Assert.Equal(eventName, game.Services.Attribution.Journal.Recent.Single().Name);
         }
     }
 

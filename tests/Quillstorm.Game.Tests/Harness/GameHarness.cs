@@ -6,7 +6,7 @@ using Quillstorm.Engine.Runtime;
 using Quillstorm.Engine.Storage;
 using Quillstorm.Engine.UI;
 using Quillstorm.Game.Scenes;
-using Quillstorm.Services.Journals;
+using Quillstorm.Services;
 
 namespace Quillstorm.Game.Tests.Harness;
 
@@ -28,13 +28,13 @@ public sealed class GameHarness : IDisposable
         Content = content ?? GameContent.LoadDefault();
         Haptics.Enabled = true;
         Haptics.Sink = HapticsRecord;
-        ServiceJournals.UseFolder(null);
-        ServiceJournals.ClearAll();
+        Services = LocalServices.Create(null, Content.Settings.Services);
         Loop = new GameLoop(new GameLoopOptions
         {
             Preferences = Store,
             Input = input ?? Input,
             Seed = seed,
+            Services = Services.Set,
             BuildList = GameScenes.BuildList(Content),
         });
         Runner = new HeadlessRunner(Loop);
@@ -50,6 +50,9 @@ public sealed class GameHarness : IDisposable
     public GameContent Content { get; }
 
     public GameLoop Loop { get; }
+
+    /// <summary>This boot's own service stand-ins, journals in memory.</summary>
+    public LocalServices Services { get; }
 
     public HeadlessRunner Runner { get; }
 

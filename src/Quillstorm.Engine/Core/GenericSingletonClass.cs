@@ -1,4 +1,6 @@
-namespace Quillstorm.Services.Tools;
+using Quillstorm.Engine.Runtime;
+
+namespace Quillstorm.Engine.Core;
 
 /// <summary>
 /// A singleton that outlives scene loads. Reaching <see cref="Instance"/> returns the live one, else finds one in the

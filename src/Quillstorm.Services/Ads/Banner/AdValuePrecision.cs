@@ -1,0 +1,3 @@
+namespace Quillstorm.Services.Ads.Banner;
+
+public enum AdValuePrecision { Unknown, Estimated, PublisherProvided, Precise }

@@ -1,0 +1,3 @@
+namespace Quillstorm.Services.Ads.Banner;
+
+public enum BannerPosition { Top, Bottom, TopLeft, TopRight, BottomLeft, BottomRight, Center }

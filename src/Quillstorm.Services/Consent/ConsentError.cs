@@ -1,0 +1,3 @@
+namespace Quillstorm.Services.Consent;
+
+public sealed record ConsentError(int Code, string Message);

@@ -1,0 +1,3 @@
+namespace Quillstorm.Services.Consent;
+
+public enum ConsentStatus { Unknown, NotRequired, Required, Obtained }

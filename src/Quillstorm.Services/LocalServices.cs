@@ -1,0 +1,61 @@
+using Quillstorm.Services.Ads.Banner;
+using Quillstorm.Services.Ads.Rewarded;
+using Quillstorm.Services.Analytics;
+using Quillstorm.Services.Attribution;
+using Quillstorm.Services.Consent;
+using Quillstorm.Services.InSceneAds;
+using Quillstorm.Services.ProductAnalytics;
+using Quillstorm.Services.RemoteConfig;
+
+namespace Quillstorm.Services;
+
+/// <summary>
+/// The local stand-ins of every outside service, each registered in <see cref="Set"/> under the interface the game
+/// asks for. Built fresh per run, so no state passes from one loop to the next.
+/// </summary>
+public sealed class LocalServices
+{
+    private LocalServices(string? dataFolder, LocalServiceSettings settings)
+    {
+        RewardedVideos = new LocalRewardedVideos(settings);
+        Banners = new LocalBannerAds();
+        Consent = new LocalConsent();
+        InSceneAds = new LocalInSceneAds();
+        Analytics = new LocalAnalytics(dataFolder);
+        RemoteConfig = new LocalRemoteConfig();
+        ProductAnalytics = new LocalProductAnalytics(dataFolder);
+        Attribution = new LocalAttribution(dataFolder);
+        Set = new ServiceSet()
+            .Add<IRewardedVideoService>(RewardedVideos)
+            .Add<IBannerAdService>(Banners)
+            .Add<IConsentService>(Consent)
+            .Add<IInSceneAdService>(InSceneAds)
+            .Add<IAnalyticsService>(Analytics)
+            .Add<IRemoteConfigService>(RemoteConfig)
+            .Add<IProductAnalyticsService>(ProductAnalytics)
+            .Add<IAttributionService>(Attribution);
+    }
+
+    public LocalRewardedVideos RewardedVideos { get; }
+
+    public LocalBannerAds Banners { get; }
+
+    public LocalConsent Consent { get; }
+
+    public LocalInSceneAds InSceneAds { get; }
+
+    public LocalAnalytics Analytics { get; }
+
+    public LocalRemoteConfig RemoteConfig { get; }
+
+    public LocalProductAnalytics ProductAnalytics { get; }
+
+    public LocalAttribution Attribution { get; }
+
+    /// <summary>The set to hand to the loop's options.</summary>
+    public ServiceSet Set { get; }
+
+    /// <param name="dataFolder">Where the analytics journals are written; null keeps them in memory.</param>
+    public static LocalServices Create(string? dataFolder, LocalServiceSettings? settings = null) =>
+        new(dataFolder, settings ?? LocalServiceSettings.Defaults);
+}

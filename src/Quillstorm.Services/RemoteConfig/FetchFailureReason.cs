@@ -1,0 +1,3 @@
+namespace Quillstorm.Services.RemoteConfig;
+
+public enum FetchFailureReason { None, Error, Throttled }

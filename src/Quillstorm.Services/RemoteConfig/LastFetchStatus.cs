@@ -1,0 +1,3 @@
+namespace Quillstorm.Services.RemoteConfig;
+
+public enum LastFetchStatus { None, Success, Failure, Pending }
