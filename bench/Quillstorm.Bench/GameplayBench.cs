@@ -19,22 +19,10 @@ public static class GameplayBench
     private const int WarmupFrames = 240;
     private const int MeasuredFrames = 1800;
 
-    /// <summary>
-    /// Whole throwaway runs first, until the JIT has had this long: a game runs for minutes, so its frames are those
-    /// of fully compiled code, and the first second of a process is not.
-    /// </summary>
-    private const double JitSettleSeconds = 2.0;
-
     public static void Run()
     {
-        var settle = Stopwatch.StartNew();
-        int settleRuns = 0;
-        while (settleRuns == 0 || settle.Elapsed.TotalSeconds < JitSettleSeconds)
-        {
-            RunOnce(report: false);
-            settleRuns++;
-        }
-        Console.WriteLine($"gameplay: {settleRuns} whole runs in {settle.Elapsed.TotalSeconds:F1} s let the JIT settle before the measured one");
+        var (settleRuns, settleSeconds) = JitSettle.Run(() => RunOnce(report: false));
+        Console.WriteLine($"gameplay: {settleRuns} whole runs in {settleSeconds:F1} s let the JIT settle before the measured one");
         RunOnce(report: true);
     }
 
@@ -61,11 +49,9 @@ public static class GameplayBench
             int objects = loop.World.Count;
             int members = formation?.AllArrow.Count ?? 0;
             int coins = store.GetInt(GameManager.CoinsKey);
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            runner.RunFrame();
-            costs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var frame = FrameCost.Measure(runner);
+            costs[i] = frame.Milliseconds;
+            long bytes = frame.Bytes;
             if (loop.Physics.ColliderCount != colliders || loop.World.Count != objects || (formation?.AllArrow.Count ?? 0) != members || store.GetInt(GameManager.CoinsKey) != coins)
             {
                 eventBytes += bytes;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Quillstorm.Engine.Input;
 using Quillstorm.Engine.Platform;
@@ -22,9 +21,6 @@ public static class GateHurdleBench
     private const int Runs = 12;
     private const int FramesPerRun = 300;
 
-    /// <summary>The warm-up run is repeated until the JIT has had this long (see <see cref="GameplayBench"/>).</summary>
-    private const double JitSettleSeconds = 2.0;
-
     public static void Run()
     {
         var layout = new LevelLayout(1, "Bench: gate and hurdle", 400, -5, 5, 22,
@@ -41,10 +37,14 @@ public static class GateHurdleBench
         var calmCosts = new List<double>(Runs * FramesPerRun);
         long steadyBytes = 0, steadyFrames = 0, buildBytes = 0, buildFrames = 0, eventBytes = 0, eventFrames = 0;
         double doublingCost = 0, debrisCost = 0;
-        int exceptions = 0, crowdAfter = 0, warmupRuns = 0;
-        double settledSeconds = 0;
-        var settle = Stopwatch.StartNew();
-        for (int run = 0; run <= Runs; run++)
+        int exceptions = 0, crowdAfter = 0;
+        var (warmupRuns, settledSeconds) = JitSettle.Run(() => RunOnce(0));
+        for (int run = 1; run <= Runs; run++)
+        {
+            RunOnce(run);
+        }
+
+        void RunOnce(int run)
         {
             bool warmup = run == 0;
             using var game = BenchGame.Start(content, crowd: 200, seed: 11 + run, settleFrames: 30);
@@ -59,11 +59,7 @@ public static class GateHurdleBench
                 int objects = loop.World.Count;
                 int crowd = formation.AllArrow.Count;
                 bool debrisShown = debris.ActiveSelf;
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                runner.RunFrame();
-                double cost = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                var (cost, bytes) = FrameCost.Measure(runner);
                 if (warmup)
                 {
                     continue;
@@ -105,16 +101,8 @@ public static class GateHurdleBench
                 exceptions += loop.ExceptionCount;
                 crowdAfter = formation.AllArrow.Count;
             }
-            else
-            {
-                warmupRuns++;
-                settledSeconds = settle.Elapsed.TotalSeconds;
-                if (settle.Elapsed.TotalSeconds < JitSettleSeconds)
-                {
-                    run--;
-                }
-            }
         }
+
         costs.Sort();
         double median = costs[costs.Count / 2];
         double p99 = costs[(int)(costs.Count * 0.99)];

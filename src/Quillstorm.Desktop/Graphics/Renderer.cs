@@ -66,8 +66,8 @@ public sealed unsafe class Renderer : IDisposable
         var camera = graphics.MainCamera;
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        var skyTop = camera?.SkyTop ?? Palette.SkyTop;
-        var skyBottom = camera?.SkyBottom ?? Palette.SkyBottom;
+        var skyTop = camera?.SkyTop ?? Camera.DefaultSkyTop;
+        var skyBottom = camera?.SkyBottom ?? Camera.DefaultSkyBottom;
         // Cleared to the horizon colour; with a camera the gradient is drawn behind the world (see DrawSky).
         Raylib.ClearBackground(Colors.ToColor(skyBottom));
         if (camera is not null)

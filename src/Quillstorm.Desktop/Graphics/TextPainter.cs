@@ -119,51 +119,29 @@ public sealed class TextPainter
     private void DrawLines(string text, Rectangle rect, float top, float size, TextAlign align, Color color, Vector2 shift, bool grown)
     {
         float scale = size / _font.BaseSize;
-        float margin = Margin(grown);
-        float sourceShift = grown ? _font.OutlineShift : 0f;
-        var texture = _font.Texture;
-        int lineStart = 0;
-        float y = top + shift.Y;
-        while (lineStart <= text.Length)
-        {
-            int lineEnd = text.IndexOf('\n', lineStart);
-            if (lineEnd < 0)
-            {
-                lineEnd = text.Length;
-            }
-            float width = LineWidth(text, lineStart, lineEnd, scale);
-            float x = align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - width,
-                _ => rect.X + (rect.Width - width) * 0.5f,
-            } + shift.X;
-            for (int i = lineStart; i < lineEnd; i++)
-            {
-                var glyph = _font.Glyph(Next(text, ref i));
-                if (glyph.Width > 0f)
-                {
-                    var source = new Rectangle(glyph.SourceX + sourceShift - margin, glyph.SourceY - margin, glyph.Width + 2f * margin, glyph.Height + 2f * margin);
-                    var target = new Rectangle(x + (glyph.OffsetX - margin) * scale, y + (glyph.OffsetY - margin) * scale, source.Width * scale, source.Height * scale);
-                    Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
-                }
-                x += glyph.Advance * scale;
-            }
-            y += size * LineSpacing;
-            lineStart = lineEnd + 1;
-        }
+        var glyphs = new ScreenGlyphs(_font.Texture, color, scale, Margin(grown), grown ? _font.OutlineShift : 0f);
+        LayOut(text, rect.X, rect.Width, top + shift.Y, size * LineSpacing, scale, align, shift.X, ref glyphs);
     }
 
     private void DrawLines3D(string text, Vector3 anchor, Vector3 right, Vector3 up, float height, float top, TextAlign align, Color color, Vector2 shift, bool grown)
     {
         float scale = height / _font.BaseSize;
-        float margin = Margin(grown);
-        float sourceShift = grown ? _font.OutlineShift : 0f;
-        float inverseWidth = 1f / _font.Texture.Width;
-        float inverseHeight = 1f / _font.Texture.Height;
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var glyphs = new WorldGlyphs(_font.Texture, anchor, right, up, scale, Margin(grown), grown ? _font.OutlineShift : 0f);
+        // Up is positive on the text plane, so each further line sits lower.
+        LayOut(text, 0f, 0f, top + shift.Y, -(height * LineSpacing), scale, align, shift.X, ref glyphs);
+    }
+
+    /// <summary>
+    /// Walks the lines and glyphs of <paramref name="text"/>, aligning each line within a frame of
+    /// <paramref name="frameWidth"/> from <paramref name="frameLeft"/>, and hands every visible glyph with its pen
+    /// position to <paramref name="glyphs"/>. Generic over the struct, so each caller gets its own copy without boxing.
+    /// </summary>
+    private void LayOut<TGlyphs>(string text, float frameLeft, float frameWidth, float top, float lineStep, float scale, TextAlign align, float shiftX, ref TGlyphs glyphs)
+        where TGlyphs : struct, IGlyphSink
+    {
         int lineStart = 0;
-        float y = top + shift.Y;
+        float y = top;
         while (lineStart <= text.Length)
         {
             int lineEnd = text.IndexOf('\n', lineStart);
@@ -174,35 +152,20 @@ public sealed class TextPainter
             float width = LineWidth(text, lineStart, lineEnd, scale);
             float x = align switch
             {
-                TextAlign.Left => 0f,
-                TextAlign.Right => -width,
-                _ => -width * 0.5f,
-            } + shift.X;
+                TextAlign.Left => frameLeft,
+                TextAlign.Right => frameLeft + frameWidth - width,
+                _ => frameLeft + (frameWidth - width) * 0.5f,
+            } + shiftX;
             for (int i = lineStart; i < lineEnd; i++)
             {
                 var glyph = _font.Glyph(Next(text, ref i));
                 if (glyph.Width > 0f)
                 {
-                    float left = x + (glyph.OffsetX - margin) * scale;
-                    float glyphTop = y - (glyph.OffsetY - margin) * scale;
-                    float w = (glyph.Width + 2f * margin) * scale;
-                    float h = (glyph.Height + 2f * margin) * scale;
-                    float u0 = (glyph.SourceX + sourceShift - margin) * inverseWidth;
-                    float v0 = (glyph.SourceY - margin) * inverseHeight;
-                    float u1 = (glyph.SourceX + sourceShift + glyph.Width + margin) * inverseWidth;
-                    float v1 = (glyph.SourceY + glyph.Height + margin) * inverseHeight;
-                    var topLeft = anchor + right * left + up * glyphTop;
-                    var topRight = topLeft + right * w;
-                    var bottomLeft = topLeft - up * h;
-                    var bottomRight = topRight - up * h;
-                    Vertex(topLeft, u0, v0);
-                    Vertex(bottomLeft, u0, v1);
-                    Vertex(bottomRight, u1, v1);
-                    Vertex(topRight, u1, v0);
+                    glyphs.Place(glyph, x, y);
                 }
                 x += glyph.Advance * scale;
             }
-            y -= height * LineSpacing;
+            y += lineStep;
             lineStart = lineEnd + 1;
         }
     }
@@ -218,12 +181,6 @@ public sealed class TextPainter
             width += _font.Glyph(Next(text, ref i)).Advance * scale;
         }
         return width;
-    }
-
-    private static void Vertex(Vector3 position, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
     /// <summary>The codepoint at <paramref name="index"/>, stepping over the low half of a surrogate pair.</summary>

@@ -7,7 +7,7 @@ namespace Quillstorm.Desktop.Showcase;
 /// <summary>Throws a particle burst from its object now and then, alternating through a few colours.</summary>
 public sealed class BurstEmitter : Behaviour
 {
-    private static readonly Vector4[] Colors = { Palette.Gold, Palette.Pink, Palette.Green, Palette.Positive };
+    private static readonly Vector4[] Colors = { ShowcaseColors.Gold, ShowcaseColors.Pink, ShowcaseColors.Green, ShowcaseColors.Positive };
     private int _next;
 
     /// <summary>Game seconds between bursts.</summary>

@@ -30,7 +30,7 @@ public static class ShowcaseScene
         BuildCrowd();
         BuildGates();
         BuildObstacles();
-        BuildFigure(new Vector3(0f, 0f, 34f), Palette.Negative);
+        BuildFigure(new Vector3(0f, 0f, 34f), ShowcaseColors.Negative);
         BuildEffects();
         BuildUi();
     }
@@ -45,17 +45,17 @@ public static class ShowcaseScene
 
     private static void BuildGround()
     {
-        var grass = Mesh("Grass", MeshShape.Plane, Palette.Grass, new Vector3(0f, -0.3f, 100f));
+        var grass = Mesh("Grass", MeshShape.Plane, ShowcaseColors.Grass, new Vector3(0f, -0.3f, 100f));
         grass.Transform.LocalScale = new Vector3(300f, 1f, 400f);
 
-        var road = Mesh("Road", MeshShape.Road, Palette.Road, new Vector3(0f, 0f, 100f));
+        var road = Mesh("Road", MeshShape.Road, ShowcaseColors.Road, new Vector3(0f, 0f, 100f));
         road.Transform.LocalScale = new Vector3(10f, 1f, 240f);
-        road.GetComponent<MeshRenderer>()!.SecondaryColor = Palette.RoadEdge;
+        road.GetComponent<MeshRenderer>()!.SecondaryColor = ShowcaseColors.RoadEdge;
 
         for (int i = 0; i < 12; i++)
         {
             float z = 6f + i * 9f;
-            var stripe = Mesh("Lane Mark", MeshShape.Cube, Palette.WithAlpha(Palette.White, 1f), new Vector3(0f, 0.01f, z));
+            var stripe = Mesh("Lane Mark", MeshShape.Cube, ShowcaseColors.White, new Vector3(0f, 0.01f, z));
             stripe.Transform.LocalScale = new Vector3(0.25f, 0.02f, 3f);
         }
 
@@ -63,7 +63,7 @@ public static class ShowcaseScene
         {
             float side = i % 2 == 0 ? -1f : 1f;
             float z = 4f + (i / 2) * 12f + (i % 2) * 5f;
-            var trunk = Mesh("Trunk", MeshShape.Cylinder, Palette.Wood, new Vector3(side * 8f, 0.6f, z));
+            var trunk = Mesh("Trunk", MeshShape.Cylinder, ShowcaseColors.Wood, new Vector3(side * 8f, 0.6f, z));
             trunk.Transform.LocalScale = new Vector3(0.4f, 1.2f, 0.4f);
             var crown = Mesh("Tree", MeshShape.Cone, new Vector4(0.2f, 0.66f, 0.35f, 1f), new Vector3(side * 8f, 2.6f, z));
             crown.Transform.LocalScale = new Vector3(2.2f, 3f, 2.2f);
@@ -85,9 +85,9 @@ public static class ShowcaseScene
             arrow.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1.1f);
             var look = arrow.AddComponent<MeshRenderer>();
             look.Shape = MeshShape.Arrow;
-            look.ShaftColor = Palette.Wood;
-            look.HeadColor = Palette.Steel;
-            look.FletchColor = Palette.Negative;
+            look.ShaftColor = ShowcaseColors.Wood;
+            look.HeadColor = ShowcaseColors.Steel;
+            look.FletchColor = ShowcaseColors.Negative;
         }
         var count = new SceneObject("Crowd Count", crowd.Transform);
         count.Transform.LocalPosition = new Vector3(0f, 1.6f, 4.2f);
@@ -99,17 +99,17 @@ public static class ShowcaseScene
 
     private static void BuildGates()
     {
-        Gate(new Vector3(-2.5f, 1.8f, 18f), Palette.Positive, "+10");
-        Gate(new Vector3(2.5f, 1.8f, 18f), Palette.Negative, "÷2");
+        Gate(new Vector3(-2.5f, 1.8f, 18f), ShowcaseColors.Positive, "+10");
+        Gate(new Vector3(2.5f, 1.8f, 18f), ShowcaseColors.Negative, "÷2");
     }
 
     private static void Gate(Vector3 position, Vector4 color, string text)
     {
-        var gate = Mesh("Gate", MeshShape.GatePanel, Palette.WithAlpha(color, 0.55f), position);
+        var gate = Mesh("Gate", MeshShape.GatePanel, color with { W = 0.55f }, position);
         gate.Transform.LocalScale = new Vector3(4.6f, 3.6f, 1f);
         var look = gate.GetComponent<MeshRenderer>()!;
         look.Transparent = true;
-        look.SecondaryColor = Palette.White;
+        look.SecondaryColor = ShowcaseColors.White;
 
         var label = new SceneObject("Gate Text");
         label.Transform.Position = position + new Vector3(0f, 0f, -0.15f);
@@ -120,10 +120,10 @@ public static class ShowcaseScene
 
     private static void BuildObstacles()
     {
-        var hurdle = Mesh("Hurdle", MeshShape.Cube, Palette.Orange, new Vector3(-2f, 0.5f, 26f));
+        var hurdle = Mesh("Hurdle", MeshShape.Cube, ShowcaseColors.Orange, new Vector3(-2f, 0.5f, 26f));
         hurdle.Transform.LocalScale = new Vector3(4f, 1f, 0.6f);
 
-        var hexagon = Mesh("Hexagon", MeshShape.HexPrism, Palette.Purple, new Vector3(3f, 1.8f, 27f));
+        var hexagon = Mesh("Hexagon", MeshShape.HexPrism, ShowcaseColors.Purple, new Vector3(3f, 1.8f, 27f));
         hexagon.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         hexagon.Transform.LocalScale = new Vector3(3f, 0.7f, 3f);
         var number = new SceneObject("Hexagon Hits");
@@ -132,12 +132,12 @@ public static class ShowcaseScene
         hits.Text = "25";
         hits.Height = 1.3f;
 
-        var ring = Mesh("Ring", MeshShape.Torus, Palette.Gold, new Vector3(-3.5f, 1.4f, 11f));
+        var ring = Mesh("Ring", MeshShape.Torus, ShowcaseColors.Gold, new Vector3(-3.5f, 1.4f, 11f));
         ring.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
         ring.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         ring.AddComponent<Spin>().DegreesPerSecond = new Vector3(0f, 0f, 120f);
 
-        var coin = Mesh("Coin", MeshShape.Cylinder, Palette.Gold, new Vector3(3.5f, 1.2f, 10f));
+        var coin = Mesh("Coin", MeshShape.Cylinder, ShowcaseColors.Gold, new Vector3(3.5f, 1.2f, 10f));
         coin.Transform.LocalScale = new Vector3(1f, 0.15f, 1f);
         coin.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         coin.AddComponent<Spin>().DegreesPerSecond = new Vector3(0f, 0f, 180f);
@@ -166,7 +166,7 @@ public static class ShowcaseScene
         label.Text = "BOSS";
         label.Height = 0.8f;
         label.Facing = TextFacing.Billboard;
-        label.Color = Palette.Gold;
+        label.Color = ShowcaseColors.Gold;
     }
 
     private static void Limb(SceneObject root, string name, Vector3 position, float tilt, float length, Vector4 color)
@@ -186,11 +186,11 @@ public static class ShowcaseScene
         burst.Transform.Position = new Vector3(0f, 1.5f, 20f);
         burst.AddComponent<BurstEmitter>();
 
-        var spark = Mesh("Spark", MeshShape.Sphere, Palette.Gold, new Vector3(0f, 2f, 3f));
+        var spark = Mesh("Spark", MeshShape.Sphere, ShowcaseColors.Gold, new Vector3(0f, 2f, 3f));
         spark.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
         spark.AddComponent<Orbit>().Centre = new Vector3(0f, 1f, 7f);
         var trail = spark.AddComponent<TrailRenderer>();
-        trail.Color = Palette.Gold;
+        trail.Color = ShowcaseColors.Gold;
         trail.Width = 0.35f;
         trail.Time = 0.8f;
     }
@@ -202,7 +202,7 @@ public static class ShowcaseScene
         canvasObject.AddComponent<EventSystem>();
         var canvas = canvasObject.Transform;
 
-        var top = Image(canvas, "Top Bar", Palette.Panel, 44f);
+        var top = Image(canvas, "Top Bar", ShowcaseColors.Panel, 44f);
         top.Rect.AnchorMin = new Vector2(0f, 0f);
         top.Rect.AnchorMax = new Vector2(1f, 0f);
         top.Rect.Pivot = new Vector2(0.5f, 0f);
@@ -210,13 +210,13 @@ public static class ShowcaseScene
         top.Rect.SizeDelta = new Vector2(-80f, 150f);
         var level = Text(top.Transform, "Level", "LEVEL 3", 70f);
         level.Rect.Stretch();
-        var coin = Image(top.Transform, "Coin Icon", Palette.White, 0f);
+        var coin = Image(top.Transform, "Coin Icon", ShowcaseColors.White, 0f);
         coin.Icon = "coin";
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(90f, 90f));
         var coins = Text(top.Transform, "Coins", "1,250", 56f);
         coins.Alignment = TextAlign.Left;
         coins.Rect.Place(new Vector2(0f, 0.5f), new Vector2(270f, 0f), new Vector2(240f, 90f));
-        var gear = Image(top.Transform, "Settings", Palette.White, 0f);
+        var gear = Image(top.Transform, "Settings", ShowcaseColors.White, 0f);
         gear.Icon = "gear";
         gear.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(84f, 84f));
         gear.SceneObject.AddComponent<UiButton>();
@@ -225,7 +225,7 @@ public static class ShowcaseScene
         track.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(720f, 60f));
         track.OutlineWidth = 4f;
         track.OutlineColor = new Vector4(1f, 1f, 1f, 0.9f);
-        var fill = Image(track.Transform, "Progress Fill", Palette.Gold, 30f);
+        var fill = Image(track.Transform, "Progress Fill", ShowcaseColors.Gold, 30f);
         fill.Rect.Stretch();
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0.65f;
@@ -234,16 +234,16 @@ public static class ShowcaseScene
 
         var timerBack = Image(canvas, "Timer Back", new Vector4(0f, 0f, 0f, 0.35f), 60f);
         timerBack.Rect.Place(new Vector2(1f, 0f), new Vector2(-110f, 420f), new Vector2(120f, 120f));
-        var timer = Image(timerBack.Transform, "Timer", Palette.Green, 0f);
+        var timer = Image(timerBack.Transform, "Timer", ShowcaseColors.Green, 0f);
         timer.Rect.Stretch(10f);
         timer.FillMethod = FillMethod.Radial;
         timer.FillAmount = 0.7f;
         var seconds = Text(timerBack.Transform, "Timer Text", "7", 56f);
         seconds.Rect.Stretch();
 
-        var upgrade = Button(canvas, "Upgrade Arrows", Palette.Green, new Vector2(-255f, -230f), "ARROWS", "Lv 4", "arrow");
+        var upgrade = Button(canvas, "Upgrade Arrows", ShowcaseColors.Green, new Vector2(-255f, -230f), "ARROWS", "Lv 4", "arrow");
         _ = upgrade;
-        var income = Button(canvas, "Upgrade Income", Palette.Orange, new Vector2(255f, -230f), "INCOME", "250", "video");
+        var income = Button(canvas, "Upgrade Income", ShowcaseColors.Orange, new Vector2(255f, -230f), "INCOME", "250", "video");
         income.Interactable = false;
 
         var hint = Text(canvas, "Hint", "Drag to steer", 52f);
@@ -256,7 +256,7 @@ public static class ShowcaseScene
         face.Rect.Place(new Vector2(0.5f, 1f), fromBottom, new Vector2(450f, 260f));
         face.OutlineWidth = 6f;
         face.OutlineColor = new Vector4(1f, 1f, 1f, 0.85f);
-        var picture = Image(face.Transform, name + " Icon", Palette.White, 0f);
+        var picture = Image(face.Transform, name + " Icon", ShowcaseColors.White, 0f);
         picture.Icon = icon;
         picture.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(100f, 100f));
         var heading = Text(face.Transform, name + " Title", title, 58f);

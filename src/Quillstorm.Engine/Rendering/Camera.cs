@@ -31,9 +31,15 @@ public sealed class Camera : Behaviour
     /// <summary>Farthest drawn distance, world units.</summary>
     public float FarClip { get; set; } = 400f;
 
-    public Vector4 SkyTop { get; set; } = Palette.SkyTop;
+    /// <summary>The sky of a camera nobody has coloured: a clear day, overhead.</summary>
+    public static readonly Vector4 DefaultSkyTop = new(0.33f, 0.62f, 0.98f, 1f);
 
-    public Vector4 SkyBottom { get; set; } = Palette.SkyBottom;
+    /// <summary>The default sky at the horizon, and what a frame without a camera is cleared to.</summary>
+    public static readonly Vector4 DefaultSkyBottom = new(0.78f, 0.91f, 1f, 1f);
+
+    public Vector4 SkyTop { get; set; } = DefaultSkyTop;
+
+    public Vector4 SkyBottom { get; set; } = DefaultSkyBottom;
 
     /// <summary>Distance at which things start to fade into <see cref="SkyBottom"/>; at <see cref="FogEnd"/> they are gone.</summary>
     public float FogStart { get; set; } = 60f;

@@ -12,13 +12,13 @@ public sealed class MeshRenderer : Behaviour, IListSlot
     public MeshShape Shape { get; set; } = MeshShape.Cube;
 
     /// <summary>The whole mesh, or part 0 of a composed shape (RGBA, 0–1).</summary>
-    public Vector4 Color { get; set; } = Palette.White;
+    public Vector4 Color { get; set; } = Vector4.One;
 
     /// <summary>Part 1 of a composed shape (see <see cref="MeshShape"/>).</summary>
-    public Vector4 SecondaryColor { get; set; } = Palette.Steel;
+    public Vector4 SecondaryColor { get; set; } = new(0.8f, 0.83f, 0.88f, 1f);
 
     /// <summary>Part 2 of a composed shape (see <see cref="MeshShape"/>).</summary>
-    public Vector4 AccentColor { get; set; } = Palette.White;
+    public Vector4 AccentColor { get; set; } = Vector4.One;
 
     /// <summary>An arrow's shaft: the same as <see cref="Color"/>.</summary>
     public Vector4 ShaftColor

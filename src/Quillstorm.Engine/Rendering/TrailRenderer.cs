@@ -25,7 +25,7 @@ public sealed class TrailRenderer : Behaviour, IListSlot
     public float Width { get; set; } = 0.2f;
 
     /// <summary>Colour at the head; the tail fades to transparent.</summary>
-    public Vector4 Color { get; set; } = Palette.White;
+    public Vector4 Color { get; set; } = Vector4.One;
 
     /// <summary>While false no new points are recorded; the existing ones still age away.</summary>
     public bool Emitting { get; set; } = true;

@@ -12,7 +12,7 @@ public sealed class WorldText : Behaviour, IListSlot
     /// <summary>Height of one line of text in world units.</summary>
     public float Height { get; set; } = 1f;
 
-    public Vector4 Color { get; set; } = Palette.White;
+    public Vector4 Color { get; set; } = Vector4.One;
 
     /// <summary>A dark rim around the glyphs so the text reads over any background.</summary>
     public bool Outline { get; set; } = true;

@@ -160,6 +160,14 @@ public sealed class ArrowPlacementManager : Behaviour
         ShowCount(0);
     }
 
+    /// <summary>Empties the crowd after a lost level, leaving the arrows themselves as they are: neither pooled nor hidden.</summary>
+    public void Forget()
+    {
+        AllArrow.Clear();
+        ArrowCount = 0;
+        ShowCount(0);
+    }
+
     /// <summary>Re-skins every crowd arrow with the stored skin.</summary>
     public void SetArrow()
     {

@@ -233,15 +233,7 @@ public sealed class ArrowsController : Behaviour
         {
             session.looseGame();
         }
-        if (arrowPlacement is not null)
-        {
-            arrowPlacement.AllArrow.Clear();
-            arrowPlacement.ArrowCount = 0;
-            if (arrowPlacement.currentCollecteArrowText is not null)
-            {
-                arrowPlacement.currentCollecteArrowText.Text = "0";
-            }
-        }
+        arrowPlacement?.Forget();
     }
 
     public void shakefalse()

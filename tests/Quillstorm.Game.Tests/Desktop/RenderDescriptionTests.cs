@@ -11,6 +11,8 @@ namespace Quillstorm.Game.Tests.Desktop;
 /// <summary>What the engine hands the renderer, checked headless.</summary>
 public sealed class RenderDescriptionTests : IDisposable
 {
+    private static readonly Vector4 Gold = new(1f, 0.8f, 0.16f, 1f);
+
     private readonly GameLoop _loop;
     private readonly HeadlessRunner _runner;
 
@@ -165,7 +167,7 @@ public sealed class RenderDescriptionTests : IDisposable
     {
         var origin = new Vector3(0f, 5f, 0f);
 
-        int added = Particles.Burst(origin, Palette.Gold, 100, speed: 6f, lifetime: 1f);
+        int added = Particles.Burst(origin, Gold, 100, speed: 6f, lifetime: 1f);
         Assert.Equal(100, added);
         Assert.Equal(100, _loop.Graphics.Particles.Count);
 
@@ -175,7 +177,7 @@ public sealed class RenderDescriptionTests : IDisposable
         foreach (var particle in particles)
         {
             Assert.True(Vector3.Distance(origin, particle.Position) > 0.1f, "every particle moved away from the burst");
-            Assert.Equal(Palette.Gold, particle.Color);
+            Assert.Equal(Gold, particle.Color);
         }
 
         _runner.RunFrames(60);
@@ -185,9 +187,9 @@ public sealed class RenderDescriptionTests : IDisposable
     [Fact]
     public void A_full_pool_cuts_bursts_short_and_a_scene_load_clears_it()
     {
-        Particles.Burst(Vector3.Zero, Palette.White, ParticlePool.Capacity - 10, 1f, 5f);
+        Particles.Burst(Vector3.Zero, Vector4.One, ParticlePool.Capacity - 10, 1f, 5f);
 
-        int added = Particles.Burst(Vector3.Zero, Palette.White, 50, 1f, 5f);
+        int added = Particles.Burst(Vector3.Zero, Vector4.One, 50, 1f, 5f);
 
         Assert.Equal(10, added);
         Assert.Equal(ParticlePool.Capacity, _loop.Graphics.Particles.Count);
@@ -199,7 +201,7 @@ public sealed class RenderDescriptionTests : IDisposable
     [Fact]
     public void A_paused_app_freezes_its_particles()
     {
-        Particles.Burst(Vector3.Zero, Palette.White, 10, 3f, 0.5f);
+        Particles.Burst(Vector3.Zero, Vector4.One, 10, 3f, 0.5f);
         _runner.RunFrame();
         var before = _loop.Graphics.Particles.Active[0].Position;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quillstorm.Game.Tests.Support;
 
 namespace Quillstorm.Game.Tests.Desktop;
 

@@ -6,6 +6,7 @@ using Quillstorm.Engine.Runtime;
 using Quillstorm.Engine.Storage;
 using Quillstorm.Engine.UI;
 using Quillstorm.Game.Scenes;
+using Quillstorm.Game.Tests.Support;
 using Quillstorm.Services;
 
 namespace Quillstorm.Game.Tests.Harness;

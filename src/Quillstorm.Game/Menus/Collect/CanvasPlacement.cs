@@ -19,10 +19,6 @@ public sealed class CanvasPlacement : Behaviour
         {
             return;
         }
-        var parentMin = Transform.Parent?.SceneObject.GetComponent<UiRect>()?.CanvasRect.Min ?? Vector2.Zero;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = CanvasSpace.ToCanvas(Transform.Position) - parentMin;
+        CanvasSpace.Centre(rect, CanvasSpace.ToCanvas(Transform.Position));
     }
 }

@@ -1,3 +1,5 @@
+using Quillstorm.Engine.UI;
+
 namespace Quillstorm.Game.Menus.Collect;
 
 /// <summary>
@@ -9,4 +11,14 @@ public static class CanvasSpace
     public static Vector3 ToWorld(Vector2 canvasPoint) => new(canvasPoint.X, -canvasPoint.Y, 0f);
 
     public static Vector2 ToCanvas(Vector3 world) => new(world.X, -world.Y);
+
+    /// <summary>Centres <paramref name="rect"/> on a canvas point, whatever its parent.</summary>
+    public static void Centre(UiRect rect, Vector2 canvasPoint)
+    {
+        var parentMin = rect.Transform.Parent?.SceneObject.GetComponent<UiRect>()?.CanvasRect.Min ?? Vector2.Zero;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = canvasPoint - parentMin;
+    }
 }

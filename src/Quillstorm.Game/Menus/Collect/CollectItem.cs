@@ -84,11 +84,7 @@ public sealed class CollectItem : Behaviour
         {
             return;
         }
-        var parentMin = Transform.Parent?.SceneObject.GetComponent<UiRect>()?.CanvasRect.Min ?? Vector2.Zero;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = canvasPoint - parentMin;
+        CanvasSpace.Centre(rect, canvasPoint);
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }

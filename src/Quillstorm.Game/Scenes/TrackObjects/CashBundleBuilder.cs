@@ -50,10 +50,10 @@ public static class CashBundleBuilder
         for (int i = 0; i < 3; i++)
         {
             // Notes a little askew, so the stack reads as loose paper rather than a brick.
-            var note = Shape(wrapper.Transform, "Note" + i, MeshShape.Cube, new Vector3((i - 1) * 0.05f, 0.1f + i * 0.18f, (1 - i) * 0.04f), new Vector3(StackSize.X, 0.16f, StackSize.Z), i == 1 ? NoteLight : NoteGreen);
+            var note = Primitives.Shape(wrapper.Transform, "Note" + i, MeshShape.Cube, new Vector3((i - 1) * 0.05f, 0.1f + i * 0.18f, (1 - i) * 0.04f), new Vector3(StackSize.X, 0.16f, StackSize.Z), i == 1 ? NoteLight : NoteGreen);
             note.Transform.LocalRotation = Engine.Mathematics.MathX.Euler(0f, (i - 1) * 6f, 0f);
         }
-        Shape(wrapper.Transform, "Band", MeshShape.Cube, new Vector3(0f, 0.28f, 0f), new Vector3(0.3f, 0.6f, StackSize.Z + 0.06f), Band);
+        Primitives.Shape(wrapper.Transform, "Band", MeshShape.Cube, new Vector3(0f, 0.28f, 0f), new Vector3(0.3f, 0.6f, StackSize.Z + 0.06f), Band);
         var label = new SceneObject("Dollar", wrapper.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 1.35f, 0f);
         var sign = label.AddComponent<WorldText>();
@@ -70,16 +70,5 @@ public static class CashBundleBuilder
         box.IsTrigger = true;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
         box.Size = size;
-    }
-
-    private static MeshRenderer Shape(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 size, Vector4 color)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = position;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = color;
-        return renderer;
     }
 }

@@ -50,8 +50,8 @@ public static class GateBuilder
         var door = panel.AddComponent<DoorController>();
         door.operatoor = operation;
         door.IsMoving = isMoving;
-        door.positiveColor = Engine.Rendering.Palette.WithAlpha(context.PositiveColor, PanelAlpha);
-        door.negativeColor = Engine.Rendering.Palette.WithAlpha(context.NegativeColor, PanelAlpha);
+        door.positiveColor = context.PositiveColor with { W = PanelAlpha };
+        door.negativeColor = context.NegativeColor with { W = PanelAlpha };
 
         var face = Primitives.Shape(panel.Transform, "Face", MeshShape.GatePanel, new Vector3(0f, PanelHeight / 2f, 0f), new Vector3(width, PanelHeight, 0.2f), door.IsPositive ? door.positiveColor : door.negativeColor);
         face.Transparent = true;

@@ -1,14 +1,14 @@
 using System.Numerics;
 
-namespace Quillstorm.Engine.Rendering;
+namespace Quillstorm.Desktop.Showcase;
 
-/// <summary>The game's bright, friendly colours (RGBA, 0–1), so scenes share one look.</summary>
-public static class Palette
+/// <summary>
+/// The colours of the renderer's showcase scene (RGBA, 0–1). The showcase is a test card for drawing, not the game,
+/// so it keeps its own few colours rather than borrowing the game's palette.
+/// </summary>
+public static class ShowcaseColors
 {
     public static readonly Vector4 White = new(1f, 1f, 1f, 1f);
-    public static readonly Vector4 Ink = new(0.13f, 0.14f, 0.2f, 1f);
-    public static readonly Vector4 SkyTop = new(0.33f, 0.62f, 0.98f, 1f);
-    public static readonly Vector4 SkyBottom = new(0.78f, 0.91f, 1f, 1f);
     public static readonly Vector4 Road = new(0.55f, 0.58f, 0.68f, 1f);
     public static readonly Vector4 RoadEdge = new(0.96f, 0.96f, 0.98f, 1f);
     public static readonly Vector4 Grass = new(0.45f, 0.82f, 0.42f, 1f);
@@ -22,7 +22,4 @@ public static class Palette
     public static readonly Vector4 Wood = new(0.72f, 0.48f, 0.27f, 1f);
     public static readonly Vector4 Steel = new(0.8f, 0.83f, 0.88f, 1f);
     public static readonly Vector4 Panel = new(0.1f, 0.12f, 0.22f, 0.78f);
-
-    /// <summary>The same colour with another alpha.</summary>
-    public static Vector4 WithAlpha(Vector4 color, float alpha) => new(color.X, color.Y, color.Z, alpha);
 }

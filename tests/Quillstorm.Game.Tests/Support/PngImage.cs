@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Quillstorm.Game.Tests.Desktop;
+namespace Quillstorm.Game.Tests.Support;
 
 /// <summary>
 /// Just enough of a PNG reader for screenshots (8-bit RGB or RGBA, not interlaced), so the tests read pictures
