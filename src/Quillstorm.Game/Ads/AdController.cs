@@ -12,6 +12,9 @@ public sealed class AdController : Behaviour
 {
     public enum AdType { INTERSTITIAL = 1, REWARDED = 2 }
 
+    /// <summary>Banner formats as the revenue report names them; the collapsible banner is the only one in use.</summary>
+    public enum BannerAdTypes { C_BANNER = 7 }
+
     public static AdController? instance;
 
     private IRewardedVideoService? _videos;
