@@ -1,5 +1,4 @@
 using Quillstorm.Desktop.CommandLine;
-using Quillstorm.Engine.Audio;
 using Quillstorm.Engine.Platform;
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Engine.Scenes;
@@ -14,12 +13,6 @@ public static class HeadlessHost
 {
     public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> scenes, TextWriter output)
     {
-        Screen.Width = options.Width;
-        Screen.Height = options.Height;
-        AudioOutput.Backend = null;
-        Haptics.Sink = null;
-        WebPage.Opener = null;
-
         bool cancelled = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -30,7 +23,7 @@ public static class HeadlessHost
         Console.CancelKeyPress += onCancel;
         try
         {
-            using var session = Session.Start(options, scenes, input: null);
+            using var session = Session.Start(options, scenes, new HostPlatform(new VirtualScreen(options.Width, options.Height)));
             var runner = new HeadlessRunner(session.Loop);
             while (!session.ShouldStop && !Volatile.Read(ref cancelled))
             {

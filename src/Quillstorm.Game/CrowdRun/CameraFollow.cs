@@ -30,7 +30,7 @@ public sealed class CameraFollow : Behaviour
     private StressReceiver? _shaker;
 
     /// <summary>Whether the desktop pointer is locked and hidden right now.</summary>
-    public static bool PointerLocked { get; private set; }
+    public bool PointerLocked { get; private set; }
 
     protected override void OnCreate()
     {

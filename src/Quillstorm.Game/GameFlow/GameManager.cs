@@ -79,7 +79,7 @@ public sealed class GameManager : Behaviour
 
     public void winGame()
     {
-        SessionLog.NoteWin();
+        SessionLog.Of(Loop).NoteWin();
         UiManager.instance?.win();
         Log.Info("LevelComplete");
         Prefs.SetInt(LevelKey, Prefs.GetInt(LevelKey) + 1);
@@ -88,7 +88,7 @@ public sealed class GameManager : Behaviour
 
     public void looseGame()
     {
-        SessionLog.NoteLoss();
+        SessionLog.Of(Loop).NoteLoss();
         IsFail = true;
         gameState = GameState.end;
         if (Gameplay.Instance is not null)

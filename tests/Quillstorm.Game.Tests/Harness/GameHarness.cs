@@ -26,20 +26,17 @@ public sealed class GameHarness : IDisposable
         Store = new JsonPreferenceStore(dataFolder);
         prepare?.Invoke(Store);
         Content = content ?? GameContent.LoadDefault();
-        Haptics.Enabled = true;
-        Haptics.Sink = HapticsRecord;
         ServiceJournals.UseFolder(null);
         ServiceJournals.ClearAll();
         Loop = new GameLoop(new GameLoopOptions
         {
             Preferences = Store,
             Input = input ?? Input,
+            Haptics = HapticsRecord,
             Seed = seed,
             BuildList = GameScenes.BuildList(Content),
         });
         Runner = new HeadlessRunner(Loop);
-        Screen.Width = 540;
-        Screen.Height = 960;
         Loop.Scenes.LoadImmediately(Loop.Scenes.IndexOf(sceneName));
     }
 
