@@ -85,6 +85,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>State the game keeps for the life of this loop, across scene loads.</summary>
     public LoopLocals Locals { get; } = new();
 
+    /// <summary>The instance of each singleton component type, read through <see cref="Singleton{T}"/>.</summary>
+    public LoopSingletons Singletons { get; } = new();
+
     /// <summary>This frame's input, which <see cref="Input.Input"/> reads.</summary>
     internal InputFrame InputFrame { get; } = new();
 

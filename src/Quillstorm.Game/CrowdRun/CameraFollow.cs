@@ -8,7 +8,11 @@ namespace Quillstorm.Game.CrowdRun;
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
-    public static CameraFollow? instance;
+    public static CameraFollow? instance
+    {
+        get => Singleton<CameraFollow>.Current;
+        set => Singleton<CameraFollow>.Current = value;
+    }
 
     public SceneObject? target;
     public bool followPlayerDefault = true;

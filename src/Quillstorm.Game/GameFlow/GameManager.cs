@@ -18,7 +18,11 @@ public sealed class GameManager : Behaviour
     public const string LevelKey = "CurrentLevelNumber";
     public const string CoinsKey = "TotalCoins";
 
-    public static GameManager? instance;
+    public static GameManager? instance
+    {
+        get => Singleton<GameManager>.Current;
+        set => Singleton<GameManager>.Current = value;
+    }
 
     public GameState gameState = GameState.play;
 
