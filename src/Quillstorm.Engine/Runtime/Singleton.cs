@@ -7,6 +7,6 @@ public static class Singleton<T>
     public static T? Current
     {
         get => GameLoop.Current?.Singletons.Get<T>();
-        set => GameLoop.Require($"The {typeof(T).Name} singleton").Singletons.Set(value);
+        set => (GameLoop.Current ?? throw new InvalidOperationException($"The {typeof(T).Name} singleton needs a running game loop.")).Singletons.Set(value);
     }
 }
