@@ -1,6 +1,6 @@
+using Quillstorm.Engine.Audio;
 using Quillstorm.Engine.Diagnostics;
 using Quillstorm.Engine.Input;
-using Quillstorm.Engine.Audio;
 using Quillstorm.Engine.Mathematics;
 using Quillstorm.Engine.Physics;
 using Quillstorm.Engine.Platform;
@@ -16,7 +16,8 @@ namespace Quillstorm.Engine.Runtime;
 /// The frame loop, and the context every static facade of the engine reads (<see cref="Time"/>, <see cref="Rng"/>,
 /// <see cref="Prefs"/>, <see cref="Input.Input"/>, <see cref="Platform.Screen"/>, <see cref="Platform.Haptics"/>,
 /// <see cref="WebPage"/>, <see cref="AudioOutput"/>, <see cref="Engine.Physics.Physics.Gravity"/>,
-/// <see cref="EventSystem.Current"/>, <see cref="Diagnostics.Log"/>). One <see cref="RunFrame"/> is one frame in the order written on <see cref="Core.Behaviour"/>.
+/// <see cref="EventSystem.Current"/>, <see cref="Diagnostics.Log"/>). One <see cref="RunFrame"/> is one frame in the
+/// order written on <see cref="Core.Behaviour"/>.
 /// </summary>
 /// <remarks>
 /// <see cref="Current"/> is held per thread: a loop becomes current on the thread that builds it and on each
