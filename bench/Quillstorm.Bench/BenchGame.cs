@@ -34,9 +34,6 @@ public sealed class BenchGame : IDisposable
         store.SetInt(ArrowPlacementManager.StartCountKey, crowd);
         var input = new ScriptedInput();
         var loop = new GameLoop(new GameLoopOptions { Preferences = store, Input = input, Seed = seed, BuildList = GameScenes.BuildList(content) });
-        Haptics.Sink = null;
-        Screen.Width = 540;
-        Screen.Height = 960;
         loop.Scenes.LoadImmediately(loop.Scenes.IndexOf(GameScenes.Gameplay));
         var game = new BenchGame(loop, store, input);
         game.Runner.RunFrames(settleFrames);

@@ -42,9 +42,12 @@ public static class RenderBench
             return 1;
         }
         Raylib.SetTargetFPS(0);
-        Quillstorm.Engine.Platform.Screen.Width = Width;
-        Quillstorm.Engine.Platform.Screen.Height = Height;
-        var loop = new GameLoop(new GameLoopOptions { BuildList = ShowcaseScene.BuildList(), Seed = 1 });
+        var loop = new GameLoop(new GameLoopOptions
+        {
+            BuildList = ShowcaseScene.BuildList(),
+            Seed = 1,
+            Screen = new Quillstorm.Engine.Platform.VirtualScreen(Width, Height),
+        });
         loop.Scenes.LoadImmediately(0);
         loop.RunFrame(1f / 60f);
         var renderer = new Renderer();

@@ -52,7 +52,7 @@ public static class Program
                 options = options with { Services = content.Settings.Services };
             }
             return options.Headless
-                ? HeadlessHost.Run(options, scenes, output)
+                ? HeadlessHost.Run(options, scenes, output, errors)
                 : RunInWindow(options, scenes, output, errors);
         }
         catch (GameContentException exception)

@@ -1,5 +1,5 @@
 using Quillstorm.Desktop.CommandLine;
-using Quillstorm.Engine.Audio;
+using Quillstorm.Engine.Diagnostics;
 using Quillstorm.Engine.Platform;
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Engine.Scenes;
@@ -12,14 +12,8 @@ namespace Quillstorm.Desktop.Hosting;
 /// </summary>
 public static class HeadlessHost
 {
-    public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> scenes, TextWriter output)
+    public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> scenes, TextWriter output, TextWriter errors)
     {
-        Screen.Width = options.Width;
-        Screen.Height = options.Height;
-        AudioOutput.Backend = null;
-        Haptics.Sink = null;
-        WebPage.Opener = null;
-
         bool cancelled = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -30,7 +24,7 @@ public static class HeadlessHost
         Console.CancelKeyPress += onCancel;
         try
         {
-            using var session = Session.Start(options, scenes, input: null);
+            using var session = Session.Start(options, scenes, new HostPlatform(new VirtualScreen(options.Width, options.Height), Log: new ConsoleLogSink(errors)));
             var runner = new HeadlessRunner(session.Loop);
             while (!session.ShouldStop && !Volatile.Read(ref cancelled))
             {

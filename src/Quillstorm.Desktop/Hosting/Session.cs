@@ -24,7 +24,7 @@ public sealed class Session : IDisposable
         Loop = loop;
         Options = options;
         _driver = new RunDriver(options.Levels ?? 0);
-        _driver.AddSummaryFields(loop.Summary);
+        _driver.AddSummaryFields(loop);
     }
 
     public GameLoop Loop { get; }
@@ -36,14 +36,13 @@ public sealed class Session : IDisposable
     /// <summary>Faults of the host itself (a frame that failed to draw), counted with the game's own.</summary>
     public int HostExceptions { get; private set; }
 
-    public static Session Start(LaunchOptions options, IReadOnlyList<SceneDefinition> scenes, IInputSource? input)
+    public static Session Start(LaunchOptions options, IReadOnlyList<SceneDefinition> scenes, HostPlatform platform)
     {
         if (scenes.Count == 0)
         {
             throw new InvalidOperationException("The build list has no scenes to start with.");
         }
         string dataFolder = DataFolder.Resolve(options.DataDirectory);
-        SessionLog.Reset();
         var preferences = OpenPreferences(dataFolder);
         // The service stand-ins write their journals beside the preferences, when there is a folder to write in.
         var services = LocalServices.Create(preferences is JsonPreferenceStore ? dataFolder : null, options.Services);
@@ -51,7 +50,12 @@ public sealed class Session : IDisposable
         {
             Preferences = preferences,
             // The bot plays through the same input a player has.
-            Input = options.Autoplay ? new AutoplayPilot() : input,
+            Input = options.Autoplay ? new AutoplayPilot() : platform.Input,
+            Screen = platform.Screen,
+            Audio = platform.Audio,
+            Haptics = platform.Haptics,
+            WebPages = platform.WebPages,
+            LogSink = platform.Log ?? ConsoleLogSink.Instance,
             BuildList = scenes,
             Seed = options.Seed ?? Environment.TickCount,
             Services = services.Set,

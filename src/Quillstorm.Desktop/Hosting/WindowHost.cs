@@ -39,30 +39,26 @@ public static class WindowHost
         try
         {
             audio = RaylibAudio.TryStart();
-            AudioOutput.Backend = audio;
-            Haptics.Sink = new GamepadRumble();
-            WebPage.Opener = new SystemBrowser();
             renderer = new Renderer();
             Log.Info($"Text uses {renderer.Font.Description}.");
-            UpdateScreenSize();
-            using var session = Session.Start(options, scenes, new WindowInput());
-            RunFrames(session, renderer, options);
+            var screen = new VirtualScreen();
+            UpdateScreenSize(screen);
+            var platform = new HostPlatform(screen, new WindowInput(), audio, new GamepadRumble(), new SystemBrowser(), new ConsoleLogSink(errors));
+            using var session = Session.Start(options, scenes, platform);
+            RunFrames(session, renderer, options, screen);
             session.Loop.Shutdown();
             output.WriteLine(session.SummaryLine());
             return 0;
         }
         finally
         {
-            AudioOutput.Backend = null;
-            Haptics.Sink = null;
-            WebPage.Opener = null;
             renderer?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static void RunFrames(Session session, Renderer renderer, LaunchOptions options)
+    private static void RunFrames(Session session, Renderer renderer, LaunchOptions options, VirtualScreen screen)
     {
         var focus = new FocusWatch();
         bool closing = false;
@@ -73,7 +69,7 @@ public static class WindowHost
                 // Borderless full screen keeps the desktop's video mode: a portrait game never flips the monitor.
                 Raylib.ToggleBorderlessWindowed();
             }
-            UpdateScreenSize();
+            UpdateScreenSize(screen);
             var pause = focus.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             if (pause is bool paused)
             {
@@ -103,11 +99,7 @@ public static class WindowHost
         }
     }
 
-    private static void UpdateScreenSize()
-    {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-    }
+    private static void UpdateScreenSize(VirtualScreen screen) => screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private static void SaveScreenshot(string path)
     {

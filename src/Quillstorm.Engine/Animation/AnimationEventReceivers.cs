@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Quillstorm.Engine.Core;
 using Quillstorm.Engine.Runtime;
@@ -12,7 +13,7 @@ internal static class AnimationEventReceivers
 {
     private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<(Type, string), Receiver?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver?> Cache = new();
 
     /// <summary>
     /// Calls the event's method on every created behaviour of <paramref name="target"/> that has one, enabled or not

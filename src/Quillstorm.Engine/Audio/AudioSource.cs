@@ -16,7 +16,7 @@ public sealed class AudioSource : Behaviour
     {
         if (IsActiveAndEnabled && !Mute)
         {
-            AudioOutput.Play(clip, Volume * volumeScale);
+            Loop.Audio.Play(clip, Volume * volumeScale);
         }
     }
 

@@ -1,17 +1,29 @@
+using Quillstorm.Engine.Runtime;
+
 namespace Quillstorm.Engine.Diagnostics;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 
-/// <summary>The engine log. Lines carry no behaviour; sinks decide where they go.</summary>
+/// <summary>
+/// The engine log, sent to the running loop's sink. Lines carry no behaviour; sinks decide where they go.
+/// Lines written with no loop running (start-up, shut-down) go to the console sink.
+/// </summary>
 public static class Log
 {
-    /// <summary>Called for every line at or above <see cref="MinimumLevel"/>. Replace to redirect.</summary>
-    public static Action<LogLevel, string>? Sink { get; set; } = DefaultSink;
+    private static readonly LogChannel OutsideLoop = new(ConsoleLogSink.Instance, LogLevel.Info);
 
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    [ThreadStatic]
+    private static LogRecorder? _recorder;
 
-    /// <summary>Lines kept for tests and the run summary; bounded so a long run never grows it.</summary>
-    public static LogRecorder Recorder { get; } = new(512);
+    public static LogLevel MinimumLevel => Channel.MinimumLevel;
+
+    /// <summary>
+    /// The lines written on this thread, whichever of its loops wrote them, for tests and the run summary; bounded so
+    /// a long run never grows it. Kept per thread, as the running loop is, so loops on other threads never mix in.
+    /// </summary>
+    public static LogRecorder Recorder => _recorder ??= new LogRecorder(512);
+
+    private static LogChannel Channel => GameLoop.Current?.Log ?? OutsideLoop;
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -21,17 +33,6 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         Recorder.Add(level, message);
-        if (level >= MinimumLevel)
-        {
-            Sink?.Invoke(level, message);
-        }
-    }
-
-    private static void DefaultSink(LogLevel level, string message)
-    {
-        if (level >= LogLevel.Warning)
-        {
-            Console.Error.WriteLine($"[{level}] {message}");
-        }
+        Channel.Write(level, message);
     }
 }

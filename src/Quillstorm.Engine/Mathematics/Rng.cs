@@ -4,33 +4,29 @@ namespace Quillstorm.Engine.Mathematics;
 
 /// <summary>
 /// The game's seedable random source. Integer ranges exclude their maximum; float ranges include both ends.
-/// One source for the whole game so that a seed fixes a whole run.
+/// One source per loop, seeded by its options, so that a seed fixes a whole run.
 /// </summary>
 public static class Rng
 {
-    private static Random _random = new(12345);
+    public static int Seed => Source.Seed;
 
-    public static int Seed { get; private set; } = 12345;
+    private static RandomSource Source => Runtime.GameLoop.Require("Random numbers").Random;
 
-    public static void InitState(int seed)
-    {
-        Seed = seed;
-        _random = new Random(seed);
-    }
+    public static void InitState(int seed) => Source.InitState(seed);
 
     /// <summary>An integer in [minInclusive, maxExclusive); returns min when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+        maxExclusive <= minInclusive ? minInclusive : Source.Next(minInclusive, maxExclusive);
 
     /// <summary>An integer in [min, max], both ends included.</summary>
     public static int RangeInclusive(int min, int max) =>
-        max <= min ? min : _random.Next(min, max + 1);
+        max <= min ? min : Source.Next(min, max + 1);
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float Value => (float)(_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+    public static float Value => (float)(Source.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
 
     public static Vector3 InsideUnitSphere
     {

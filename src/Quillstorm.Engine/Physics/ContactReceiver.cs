@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Quillstorm.Engine.Core;
 
@@ -15,7 +16,7 @@ internal enum ContactHooks : byte
 /// <summary>A behaviour that hears contacts, with the callbacks its type overrides.</summary>
 internal readonly struct ContactReceiver
 {
-    private static readonly Dictionary<Type, ContactHooks> HookCache = new();
+    private static readonly ConcurrentDictionary<Type, ContactHooks> HookCache = new();
 
     public ContactReceiver(Behaviour behaviour, ContactHooks hooks)
     {

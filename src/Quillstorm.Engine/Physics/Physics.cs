@@ -8,8 +8,12 @@ public static class Physics
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    /// <summary>Acceleration of every body that uses gravity. Put back to <see cref="DefaultGravity"/> when a loop starts.</summary>
-    public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    /// <summary>Acceleration of every body of the running loop that uses gravity; each loop starts at <see cref="DefaultGravity"/>.</summary>
+    public static Vector3 Gravity
+    {
+        get => GameLoop.Current?.Gravity ?? DefaultGravity;
+        set => GameLoop.Require("Gravity").Gravity = value;
+    }
 
     /// <summary>
     /// The nearest collider the ray enters within <paramref name="maxDistance"/>, on a layer in <paramref name="layerMask"/>,

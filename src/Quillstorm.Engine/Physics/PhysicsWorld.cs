@@ -89,9 +89,6 @@ public sealed class PhysicsWorld
     private int _stamp;
     private bool _stepping;
 
-    /// <summary>A new world also puts <see cref="Physics.Gravity"/> back to its default, as a new loop starts afresh.</summary>
-    public PhysicsWorld() => Physics.Gravity = Physics.DefaultGravity;
-
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Enabled bodies on active objects.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Quillstorm.Engine.Core;
 using Quillstorm.Engine.Diagnostics;
@@ -11,7 +12,7 @@ namespace Quillstorm.Engine.Runtime;
 /// </summary>
 public sealed class BehaviourRegistry
 {
-    private static readonly Dictionary<Type, Hooks> HookCache = new();
+    private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
 
     private readonly List<Behaviour?> _updates = new(512);
     private readonly List<Behaviour?> _lateUpdates = new(128);

@@ -1,4 +1,7 @@
+using Quillstorm.Engine.Audio;
+using Quillstorm.Engine.Diagnostics;
 using Quillstorm.Engine.Input;
+using Quillstorm.Engine.Platform;
 using Quillstorm.Engine.Scenes;
 using Quillstorm.Engine.Storage;
 
@@ -9,6 +12,23 @@ public sealed class GameLoopOptions
     public IPreferenceStore? Preferences { get; init; }
 
     public IInputSource? Input { get; init; }
+
+    /// <summary>The display; headless, a 540×960 virtual screen.</summary>
+    public IScreen? Screen { get; init; }
+
+    /// <summary>Where one-shots are heard; none plays nothing but still records what was played.</summary>
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>The device that plays haptic presets; none drops them.</summary>
+    public IHapticsSink? Haptics { get; init; }
+
+    /// <summary>The browser that opens checked web addresses; none opens nothing but still records the address.</summary>
+    public IWebPageOpener? WebPages { get; init; }
+
+    /// <summary>Where log lines at or above <see cref="MinimumLogLevel"/> go; null sends them only to <see cref="Log.Recorder"/>.</summary>
+    public ILogSink? LogSink { get; init; } = ConsoleLogSink.Instance;
+
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;
 
     public IReadOnlyList<SceneDefinition> BuildList { get; init; } = Array.Empty<SceneDefinition>();
 

@@ -105,7 +105,7 @@ public sealed class SceneManager
 
     private void Replace(int buildIndex)
     {
-        Prefs.Flush();
+        _loop.Preferences.Flush();
         _loop.World.DestroySceneObjects();
         _loop.OnSceneUnloaded();
         ActiveSceneIndex = buildIndex;

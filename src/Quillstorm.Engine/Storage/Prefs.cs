@@ -3,16 +3,16 @@ using Quillstorm.Engine.Runtime;
 namespace Quillstorm.Engine.Storage;
 
 /// <summary>
-/// The game's access to the preferences store. Writes are visible at once; they reach the disk on
+/// The game's access to the running loop's preferences store. Writes are visible at once; they reach the disk on
 /// <see cref="Flush"/>, at scene loads, on quit, and <see cref="AutoFlushDelay"/> real seconds after a change.
 /// </summary>
 public static class Prefs
 {
     public const float AutoFlushDelay = 1f;
 
-    private static float _dirtySince = -1f;
+    public static IPreferenceStore Store => Session.Store;
 
-    public static IPreferenceStore Store { get; internal set; } = new MemoryPreferenceStore();
+    private static PreferenceSession Session => GameLoop.Require("Preferences").Preferences;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
@@ -22,60 +22,26 @@ public static class Prefs
 
     public static void SetInt(string key, int value)
     {
-        Store.SetInt(key, value);
-        NoteChange();
+        var session = Session;
+        session.Store.SetInt(key, value);
+        session.NoteChange();
     }
 
     public static void SetFloat(string key, float value)
     {
-        Store.SetFloat(key, value);
-        NoteChange();
+        var session = Session;
+        session.Store.SetFloat(key, value);
+        session.NoteChange();
     }
 
     public static void SetString(string key, string value)
     {
-        Store.SetString(key, value);
-        NoteChange();
+        var session = Session;
+        session.Store.SetString(key, value);
+        session.NoteChange();
     }
 
     public static bool HasKey(string key) => Store.HasKey(key);
 
-    public static void Flush()
-    {
-        _dirtySince = -1f;
-        try
-        {
-            Store.Flush();
-        }
-        catch (IOException exception)
-        {
-            Diagnostics.Log.Error($"Preferences could not be written: {exception.Message}");
-        }
-        catch (UnauthorizedAccessException exception)
-        {
-            Diagnostics.Log.Error($"Preferences could not be written: {exception.Message}");
-        }
-    }
-
-    internal static void Tick()
-    {
-        if (_dirtySince >= 0f && Time.RealTime - _dirtySince >= AutoFlushDelay)
-        {
-            Flush();
-        }
-    }
-
-    internal static void Use(IPreferenceStore store)
-    {
-        Store = store;
-        _dirtySince = -1f;
-    }
-
-    private static void NoteChange()
-    {
-        if (_dirtySince < 0f)
-        {
-            _dirtySince = Time.RealTime;
-        }
-    }
+    public static void Flush() => Session.Flush();
 }

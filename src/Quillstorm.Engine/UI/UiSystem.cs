@@ -22,6 +22,9 @@ public sealed class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The scene's live UI input system; without one the UI takes no input.</summary>
+    public EventSystem? EventSystem { get; internal set; }
+
     /// <summary>Every live graphic in drawing order: canvases by sort order, then depth first.</summary>
     public void CollectGraphics(List<UiGraphic> into)
     {
@@ -64,7 +67,7 @@ public sealed class UiSystem
     /// <summary>Right after input sampling: a press selects the control under it.</summary>
     internal void ProcessPress()
     {
-        if (EventSystem.Current is null || !Input.Input.PointerPressed)
+        if (EventSystem is null || !Input.Input.PointerPressed)
         {
             return;
         }

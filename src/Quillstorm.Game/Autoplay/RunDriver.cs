@@ -23,11 +23,13 @@ public sealed class RunDriver
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
     /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins and arrows.</summary>
-    public void AddSummaryFields(RunSummary summary)
+    public void AddSummaryFields(GameLoop loop)
     {
-        summary.Set("levelsPlayed", static () => SessionLog.Finished);
-        summary.Set("won", static () => SessionLog.Won);
-        summary.Set("lost", static () => SessionLog.Lost);
+        var summary = loop.Summary;
+        var session = SessionLog.Of(loop);
+        summary.Set("levelsPlayed", () => session.Finished);
+        summary.Set("won", () => session.Won);
+        summary.Set("lost", () => session.Lost);
         summary.Set("levelNumber", static () => Prefs.GetInt(GameManager.LevelKey));
         summary.Set("totalCoins", static () => Prefs.GetInt(GameManager.CoinsKey));
         summary.Set("arrows", static () => ArrowPlacementManager.Instance is { IsAlive: true } crowd ? crowd.AllArrow.Count : 0);
@@ -36,7 +38,7 @@ public sealed class RunDriver
     /// <summary>Call after every frame; asks the loop to quit when the level limit is done.</summary>
     public void AfterFrame(GameLoop loop)
     {
-        if (_levelLimit <= 0 || SessionLog.Finished < _levelLimit)
+        if (_levelLimit <= 0 || SessionLog.Of(loop).Finished < _levelLimit)
         {
             return;
         }

@@ -15,7 +15,11 @@ public sealed class ArrowPlacementManager : Behaviour
     /// <summary>137.5 degrees in radians: each arrow turns this much further round the spiral.</summary>
     private const float GoldenAngle = 2.3998277f;
 
-    public static ArrowPlacementManager? Instance { get; private set; }
+    public static ArrowPlacementManager? Instance
+    {
+        get => Singleton<ArrowPlacementManager>.Current;
+        private set => Singleton<ArrowPlacementManager>.Current = value;
+    }
 
     public float angleFactor = 1f;
     public float radiusFactor = 0.3f;

@@ -34,7 +34,11 @@ public sealed class ArrowsController : Behaviour
     /// <summary>Forward speed the crowd picks up again after a hit.</summary>
     public const float RecoveredSpeed = 22f;
 
-    public static ArrowsController? instance;
+    public static ArrowsController? instance
+    {
+        get => Singleton<ArrowsController>.Current;
+        set => Singleton<ArrowsController>.Current = value;
+    }
 
     public ArrowPlacementManager? arrowPlacement;
     public SceneObject? childHolder;

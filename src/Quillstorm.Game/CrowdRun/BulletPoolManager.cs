@@ -3,7 +3,11 @@ namespace Quillstorm.Game.CrowdRun;
 /// <summary>The pool of crowd arrows. Arrows are hidden and reused instead of being destroyed.</summary>
 public sealed class BulletPoolManager : Behaviour
 {
-    public static BulletPoolManager? Instance { get; private set; }
+    public static BulletPoolManager? Instance
+    {
+        get => Singleton<BulletPoolManager>.Current;
+        private set => Singleton<BulletPoolManager>.Current = value;
+    }
 
     /// <summary>One crowd arrow: <see cref="ArrowChildManager"/>, tag "Arrow", a collider, the arrows' layer, one child per skin.</summary>
     public Template? bulletPrefab;

@@ -8,7 +8,11 @@ namespace Quillstorm.Game.CrowdRun;
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
-    public static CameraFollow? instance;
+    public static CameraFollow? instance
+    {
+        get => Singleton<CameraFollow>.Current;
+        set => Singleton<CameraFollow>.Current = value;
+    }
 
     public SceneObject? target;
     public bool followPlayerDefault = true;
@@ -30,7 +34,7 @@ public sealed class CameraFollow : Behaviour
     private StressReceiver? _shaker;
 
     /// <summary>Whether the desktop pointer is locked and hidden right now.</summary>
-    public static bool PointerLocked { get; private set; }
+    public bool PointerLocked { get; private set; }
 
     protected override void OnCreate()
     {

@@ -13,7 +13,11 @@ namespace Quillstorm.Game.CrowdRun;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
-    public static PlayerController? instance;
+    public static PlayerController? instance
+    {
+        get => Singleton<PlayerController>.Current;
+        set => Singleton<PlayerController>.Current = value;
+    }
 
     public Camera? mainCamera;
     public SwipeRotation? swipecontrol;

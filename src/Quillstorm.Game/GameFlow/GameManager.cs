@@ -19,7 +19,11 @@ public sealed class GameManager : Behaviour
     public const string LevelKey = "CurrentLevelNumber";
     public const string CoinsKey = "TotalCoins";
 
-    public static GameManager? instance;
+    public static GameManager? instance
+    {
+        get => Singleton<GameManager>.Current;
+        set => Singleton<GameManager>.Current = value;
+    }
 
     public GameState gameState = GameState.play;
 
@@ -80,7 +84,7 @@ public sealed class GameManager : Behaviour
 
     public void winGame()
     {
-        SessionLog.NoteWin();
+        SessionLog.Of(Loop).NoteWin();
         UiManager.instance?.win();
         Log.Info("LevelComplete");
         Prefs.SetInt(LevelKey, Prefs.GetInt(LevelKey) + 1);
@@ -89,7 +93,7 @@ public sealed class GameManager : Behaviour
 
     public void looseGame()
     {
-        SessionLog.NoteLoss();
+        SessionLog.Of(Loop).NoteLoss();
         IsFail = true;
         gameState = GameState.end;
         if (Gameplay.Instance is not null)

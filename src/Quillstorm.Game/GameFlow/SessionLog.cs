@@ -1,21 +1,18 @@
 namespace Quillstorm.Game.GameFlow;
 
-/// <summary>Counts the levels won and lost since the game started, across scene loads, for the run summary.</summary>
-public static class SessionLog
+/// <summary>Counts the levels won and lost since the loop started, across scene loads, for the run summary.</summary>
+public sealed class SessionLog
 {
-    public static int Won { get; private set; }
+    public int Won { get; private set; }
 
-    public static int Lost { get; private set; }
+    public int Lost { get; private set; }
 
-    public static int Finished => Won + Lost;
+    public int Finished => Won + Lost;
 
-    internal static void NoteWin() => Won++;
+    /// <summary>The log of <paramref name="loop"/>, made when first asked for.</summary>
+    public static SessionLog Of(GameLoop loop) => loop.Locals.Get<SessionLog>();
 
-    internal static void NoteLoss() => Lost++;
+    internal void NoteWin() => Won++;
 
-    public static void Reset()
-    {
-        Won = 0;
-        Lost = 0;
-    }
+    internal void NoteLoss() => Lost++;
 }

@@ -5,7 +5,11 @@ namespace Quillstorm.Game.Menus;
 /// <summary>The scene's sound player: one source and twelve named clips, played as overlapping one-shots.</summary>
 public sealed class SoundManager : Behaviour
 {
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance
+    {
+        get => Singleton<SoundManager>.Current;
+        private set => Singleton<SoundManager>.Current = value;
+    }
 
     public AudioSource? audioSource;
     public AudioClip? ButtonClick;

@@ -20,7 +20,11 @@ public sealed partial class UiManager : Behaviour
     public const string VfxKey = "VfxOff";
     public const string HapticsKey = "Haptics";
 
-    public static UiManager? instance;
+    public static UiManager? instance
+    {
+        get => Singleton<UiManager>.Current;
+        set => Singleton<UiManager>.Current = value;
+    }
 
     public SwipeControl? swipeControl;
     public SceneObject? playUi;

@@ -7,7 +7,7 @@ namespace Quillstorm.Game.Scenes;
 /// <summary>Builds the scene objects of one track object of a layout, with the builder its kind names.</summary>
 public static class TrackObjectFactory
 {
-    private static readonly HashSet<Type> Reported = new();
+    private static UnbuiltKinds Reported => UnbuiltKinds.Of(GameLoop.Current!);
 
     public static void Build(TrackBuildContext context, TrackObject trackObject) => BuildObject(context, trackObject);
 

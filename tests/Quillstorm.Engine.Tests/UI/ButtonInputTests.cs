@@ -18,8 +18,6 @@ public sealed class ButtonInputTests : IDisposable
 
     public ButtonInputTests()
     {
-        Screen.Width = 540;
-        Screen.Height = 960;
         _fixture = new LoopFixture(input: _pointer);
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var canvas = new SceneObject("Canvas");

@@ -17,11 +17,10 @@ public sealed class AutoplayLoopTests
     [Fact]
     public void FiveWonLevelsEachGoThroughTheRewardAndTheLoadingPanelAndTheCoinsAddUp()
     {
-        SessionLog.Reset();
         var pilot = new AutoplayPilot();
         using var game = GameHarness.Boot(GameScenes.Start, seed: 11, input: pilot);
-        var summary = new RunSummary();
-        new RunDriver(0).AddSummaryFields(summary);
+        var summary = game.Loop.Summary;
+        new RunDriver(0).AddSummaryFields(game.Loop);
 
         var payouts = new List<int>();
         var levelsWon = new List<string>();

@@ -79,25 +79,10 @@ public sealed class HeadlessRunTests : IDisposable
     {
         // A folder in place of the analytics journal makes every append fail, while the preferences still save.
         Directory.CreateDirectory(Path.Combine(_dataFolder, "analytics-events.jsonl"));
-        var warnings = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (level, message) =>
-        {
-            if (level >= LogLevel.Warning)
-            {
-                warnings.Add(message);
-            }
-        };
         var output = new StringWriter();
-        int exitCode;
-        try
-        {
-            exitCode = Program.Run(new[] { "--headless", "--autoplay", "--levels", "2", "--frames", "30000", "--seed", "4", "--data-dir", _dataFolder }, output, new StringWriter());
-        }
-        finally
-        {
-            Log.Sink = sink;
-        }
+        var errors = new StringWriter();
+        int exitCode = Program.Run(new[] { "--headless", "--autoplay", "--levels", "2", "--frames", "30000", "--seed", "4", "--data-dir", _dataFolder }, output, errors);
+        var warnings = errors.ToString().Split('\n').Select(line => line.StartsWith("[Warning] ", StringComparison.Ordinal) ? line["[Warning] ".Length..] : line).ToList();
 
         Assert.Equal(0, exitCode);
         var summary = ParseSingleLine(output.ToString());

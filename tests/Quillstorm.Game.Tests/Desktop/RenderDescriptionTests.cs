@@ -18,8 +18,6 @@ public sealed class RenderDescriptionTests : IDisposable
 
     public RenderDescriptionTests()
     {
-        Screen.Width = 540;
-        Screen.Height = 960;
         _loop = new GameLoop(new GameLoopOptions
         {
             BuildList = new[] { new SceneDefinition("Empty", () => { }), new SceneDefinition("Other", () => { }) },

@@ -1,9 +1,11 @@
 using System.Text.Json;
+using Quillstorm.Game.Tests.Harness;
 using Quillstorm.Game.Tests.Support;
 
 namespace Quillstorm.Game.Tests.Desktop;
 
 /// <summary>The real window, under Xvfb when there is no display: 120 frames of the showcase and a look at the picture.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quillstorm-window-" + Guid.NewGuid().ToString("N"));

@@ -27,20 +27,17 @@ public sealed class GameHarness : IDisposable
         Store = new JsonPreferenceStore(dataFolder);
         prepare?.Invoke(Store);
         Content = content ?? GameContent.LoadDefault();
-        Haptics.Enabled = true;
-        Haptics.Sink = HapticsRecord;
         Services = LocalServices.Create(null, Content.Settings.Services);
         Loop = new GameLoop(new GameLoopOptions
         {
             Preferences = Store,
             Input = input ?? Input,
+            Haptics = HapticsRecord,
             Seed = seed,
             Services = Services.Set,
             BuildList = GameScenes.BuildList(Content),
         });
         Runner = new HeadlessRunner(Loop);
-        Screen.Width = 540;
-        Screen.Height = 960;
         Loop.Scenes.LoadImmediately(Loop.Scenes.IndexOf(sceneName));
     }
 
