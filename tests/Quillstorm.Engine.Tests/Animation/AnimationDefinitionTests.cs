@@ -33,14 +33,14 @@ public sealed class AnimationDefinitionTests
 
     [Theory]
     [MemberData(nameof(Mistakes))]
-    public void Authoring_mistakes_are_refused_at_once_with_a_message(string what, Action author)
+    public void AuthoringMistakesAreRefusedAtOnceWithAMessage(string what, Action author)
     {
         var error = Assert.ThrowsAny<ArgumentException>(author);
         Assert.False(string.IsNullOrWhiteSpace(error.Message), what);
     }
 
     [Fact]
-    public void Events_are_kept_in_timeline_order_and_ties_in_the_order_added()
+    public void EventsAreKeptInTimelineOrderAndTiesInTheOrderAdded()
     {
         var clip = new AnimationClip("Needle", 2f)
             .AddEvent(1.5f, "D").AddEvent(0.5f, "A").AddEvent(1f, "B").AddEvent(1f, "C");
@@ -49,7 +49,7 @@ public sealed class AnimationDefinitionTests
     }
 
     [Fact]
-    public void The_first_state_is_the_default_until_another_is_chosen()
+    public void TheFirstStateIsTheDefaultUntilAnotherIsChosen()
     {
         var controller = Controller();
         controller.AddState("Die", new AnimationClip("Die", 1f));

@@ -51,7 +51,7 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
-    public void A_frame_that_wraps_a_loop_several_times_fires_the_events_in_timeline_order()
+    public void AFrameThatWrapsALoopSeveralTimesFiresTheEventsInTimelineOrder()
     {
         var (animator, events) = Make(Clip(loop: true));
         animator.Speed = 200f;
@@ -62,7 +62,7 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
-    public void Playing_backwards_fires_the_events_in_reverse_once_each()
+    public void PlayingBackwardsFiresTheEventsInReverseOnceEach()
     {
         var (animator, events) = Make(Clip(loop: false));
         animator.Play("Main", 1f);
@@ -75,7 +75,7 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
-    public void The_event_at_the_start_fires_in_the_first_frame()
+    public void TheEventAtTheStartFiresInTheFirstFrame()
     {
         var (_, events) = Make(Clip(loop: true));
 
@@ -85,7 +85,7 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_animator_is_frozen_and_goes_on_where_it_stopped()
+    public void ADisabledAnimatorIsFrozenAndGoesOnWhereItStopped()
     {
         var (animator, events) = Make(Clip(loop: false), 0.125f);
         _fixture.Frames(4);
@@ -102,7 +102,7 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
-    public void An_event_that_disables_the_animator_holds_the_rest_of_the_frame_back_until_it_is_enabled()
+    public void AnEventThatDisablesTheAnimatorHoldsTheRestOfTheFrameBackUntilItIsEnabled()
     {
         var clip = new AnimationClip("Bar", 1f).AddEvent(0.3f, "StopAnimator").AddEvent(0.7f, "E7");
         var (animator, events) = Make(clip);
@@ -119,7 +119,7 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
-    public void An_event_that_switches_state_ends_the_old_clips_events()
+    public void AnEventThatSwitchesStateEndsTheOldClipsEvents()
     {
         var clip = new AnimationClip("Bar", 1f).AddEvent(0.3f, "SwitchToOther").AddEvent(0.7f, "E7");
         var (animator, events) = Make(clip);
@@ -132,7 +132,7 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
-    public void Events_pass_their_argument_and_reach_every_behaviour_with_the_method_enabled_or_not()
+    public void EventsPassTheirArgumentAndReachEveryBehaviourWithTheMethodEnabledOrNot()
     {
         var clip = new AnimationClip("Needle", 1f).AddEvent(0.1f, "Zone", 3).AddEvent(0.2f, "Side", "left");
         var (animator, events) = Make(clip);
@@ -146,7 +146,7 @@ public sealed class AnimationEventTests : IDisposable
     }
 
     [Fact]
-    public void An_event_without_receiver_warns_once_and_a_failing_receiver_is_reported_without_stopping_the_others()
+    public void AnEventWithoutReceiverWarnsOnceAndAFailingReceiverIsReportedWithoutStoppingTheOthers()
     {
         var clip = new AnimationClip("Loop", 0.25f, loop: true).AddEvent(0.1f, "Missing").AddEvent(0.15f, "Boom").AddEvent(0.2f, "E3");
         var (animator, events) = Make(clip);

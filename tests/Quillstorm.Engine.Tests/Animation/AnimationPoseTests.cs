@@ -39,7 +39,7 @@ public sealed class AnimationPoseTests : IDisposable
     [InlineData(3, 30f)]
     [InlineData(4, 60f)]
     [InlineData(12, 60f)]
-    public void A_rotation_track_turns_the_named_child_between_its_keys_and_holds_the_last(int frames, float expectedZ)
+    public void ARotationTrackTurnsTheNamedChildBetweenItsKeysAndHoldsTheLast(int frames, float expectedZ)
     {
         var clip = new AnimationClip("Sweep", 1f);
         clip.AddTrack("Needle", TrackProperty.LocalRotation).Key(0f, new Vector3(0f, 0f, -60f)).Key(1f, new Vector3(0f, 0f, 60f));
@@ -51,7 +51,7 @@ public sealed class AnimationPoseTests : IDisposable
     }
 
     [Fact]
-    public void Position_and_scale_tracks_interpolate_straight_and_a_missing_path_is_skipped()
+    public void PositionAndScaleTracksInterpolateStraightAndAMissingPathIsSkipped()
     {
         var clip = new AnimationClip("Grow", 1f);
         clip.AddTrack("", TrackProperty.LocalPosition).Key(0f, Vector3.Zero).Key(0.5f, new Vector3(0f, 2f, 0f)).Key(1f, new Vector3(4f, 2f, 0f));
@@ -67,7 +67,7 @@ public sealed class AnimationPoseTests : IDisposable
     }
 
     [Fact]
-    public void A_procedural_pose_gets_the_time_within_the_current_pass()
+    public void AProceduralPoseGetsTheTimeWithinTheCurrentPass()
     {
         var seen = new List<float>();
         var clip = new AnimationClip("Bob", 1f, loop: true) { Pose = (root, t) => seen.Add(t) };
@@ -79,7 +79,7 @@ public sealed class AnimationPoseTests : IDisposable
     }
 
     [Fact]
-    public void The_procedural_pose_runs_after_the_tracks_and_has_the_last_word()
+    public void TheProceduralPoseRunsAfterTheTracksAndHasTheLastWord()
     {
         var clip = new AnimationClip("Mixed", 1f) { Pose = (root, t) => root.LocalPosition += new Vector3(0f, 10f, 0f) };
         clip.AddTrack("", TrackProperty.LocalPosition).Key(0f, Vector3.Zero).Key(1f, new Vector3(4f, 0f, 0f));
@@ -91,7 +91,7 @@ public sealed class AnimationPoseTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_animator_leaves_the_pose_to_other_code()
+    public void ADisabledAnimatorLeavesThePoseToOtherCode()
     {
         var clip = new AnimationClip("Slide", 1f, loop: true);
         clip.AddTrack("Needle", TrackProperty.LocalPosition).Key(0f, Vector3.Zero).Key(1f, new Vector3(8f, 0f, 0f));

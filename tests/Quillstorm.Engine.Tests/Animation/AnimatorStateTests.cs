@@ -40,7 +40,7 @@ public sealed class AnimatorStateTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void An_animator_starts_in_the_default_state_with_the_default_parameters()
+    public void AnAnimatorStartsInTheDefaultStateWithTheDefaultParameters()
     {
         Assert.Equal("Idle", _animator.CurrentStateName);
         Assert.Equal(3, _animator.GetInteger("Lives"));
@@ -55,7 +55,7 @@ public sealed class AnimatorStateTests : IDisposable
     [InlineData("Idle", 2f, 1f, 1.5f, 1.5f)]
     [InlineData("Die", 1f, 1f, 3f, 1f)]
     [InlineData("Die", 0f, 1f, 3f, 0f)]
-    public void Normalised_time_runs_at_the_animator_speed_times_the_state_speed(string state, float speed, float stateSpeed, float seconds, float expected)
+    public void NormalisedTimeRunsAtTheAnimatorSpeedTimesTheStateSpeed(string state, float speed, float stateSpeed, float seconds, float expected)
     {
         _controller.FindState(state)!.Speed = stateSpeed;
         _animator.Speed = speed;
@@ -68,7 +68,7 @@ public sealed class AnimatorStateTests : IDisposable
     }
 
     [Fact]
-    public void Play_switches_and_restarts_and_an_unknown_state_changes_nothing()
+    public void PlaySwitchesAndRestartsAndAnUnknownStateChangesNothing()
     {
         _animator.Play("Die");
         _fixture.Seconds(0.5f);
@@ -84,7 +84,7 @@ public sealed class AnimatorStateTests : IDisposable
     }
 
     [Fact]
-    public void A_bool_flash_goes_to_the_hit_state_and_back()
+    public void ABoolFlashGoesToTheHitStateAndBack()
     {
         _fixture.Frames(1);
         _animator.SetBool("Hit", true);
@@ -98,7 +98,7 @@ public sealed class AnimatorStateTests : IDisposable
     }
 
     [Fact]
-    public void A_trigger_is_used_up_by_the_transition_it_sets_off()
+    public void ATriggerIsUsedUpByTheTransitionItSetsOff()
     {
         _animator.SetTrigger("Attack");
         Assert.True(_animator.GetBool("Attack"));
@@ -114,7 +114,7 @@ public sealed class AnimatorStateTests : IDisposable
     [Theory]
     [InlineData(0.4f, "Idle")]
     [InlineData(0.6f, "Run")]
-    public void A_float_above_its_threshold_moves_on(float speed, string expected)
+    public void AFloatAboveItsThresholdMovesOn(float speed, string expected)
     {
         _animator.SetFloat("Speed", speed);
 
@@ -126,7 +126,7 @@ public sealed class AnimatorStateTests : IDisposable
     [Theory]
     [InlineData("Lives")]
     [InlineData("Dead")]
-    public void An_any_state_transition_is_taken_once_and_the_state_then_plays_on(string parameter)
+    public void AnAnyStateTransitionIsTakenOnceAndTheStateThenPlaysOn(string parameter)
     {
         _animator.SetFloat("Speed", 1f);
         _fixture.Frames(2);
@@ -147,7 +147,7 @@ public sealed class AnimatorStateTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_animator_keeps_its_parameters_but_takes_no_transition_until_enabled()
+    public void ADisabledAnimatorKeepsItsParametersButTakesNoTransitionUntilEnabled()
     {
         _fixture.Frames(1);
         _animator.Enabled = false;
@@ -172,7 +172,7 @@ public sealed class AnimatorStateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Misuse))]
-    public void Misused_parameters_are_reported_and_change_nothing(string what, Action<Animator> misuse, Func<Animator, object> read, object expected)
+    public void MisusedParametersAreReportedAndChangeNothing(string what, Action<Animator> misuse, Func<Animator, object> read, object expected)
     {
         int warningsBefore = Log.Recorder.Lines().Count;
 
@@ -186,7 +186,7 @@ public sealed class AnimatorStateTests : IDisposable
     }
 
     [Fact]
-    public void An_animator_without_controller_does_nothing_and_does_not_fail()
+    public void AnAnimatorWithoutControllerDoesNothingAndDoesNotFail()
     {
         var bare = _fixture.Create("Bare").AddComponent<Animator>();
         bare.Play("Idle");

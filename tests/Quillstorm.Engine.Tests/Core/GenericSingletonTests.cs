@@ -7,7 +7,7 @@ namespace Quillstorm.Engine.Tests.Core;
 public sealed class GenericSingletonTests
 {
     [Fact]
-    public void Reaching_the_instance_creates_one_named_after_the_type_once_per_loop()
+    public void ReachingTheInstanceCreatesOneNamedAfterTheTypeOncePerLoop()
     {
         KeptSingleton first;
         using (var fixture = new LoopFixture())
@@ -27,7 +27,7 @@ public sealed class GenericSingletonTests
     }
 
     [Fact]
-    public void A_second_instance_removes_its_own_object_and_the_first_survives_a_scene_load()
+    public void ASecondInstanceRemovesItsOwnObjectAndTheFirstSurvivesASceneLoad()
     {
         var scenes = new SceneDefinition[] { new("First", () => new SceneObject("Kept").AddComponent<KeptSingleton>()), new("Second", () => new SceneObject("Plain")) };
         using var fixture = new LoopFixture(scenes: scenes);

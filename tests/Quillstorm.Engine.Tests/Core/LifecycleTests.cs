@@ -11,7 +11,7 @@ public sealed class LifecycleTests
     [InlineData(Start.Active)]
     [InlineData(Start.InactiveSelf)]
     [InlineData(Start.InactiveParent)]
-    public void Creation_runs_once_at_the_first_activation(Start start)
+    public void CreationRunsOnceAtTheFirstActivation(Start start)
     {
         using var fixture = new LoopFixture();
         var parent = fixture.Create("Parent");
@@ -42,7 +42,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void First_frame_runs_once_before_the_first_frame_update()
+    public void FirstFrameRunsOnceBeforeTheFirstFrameUpdate()
     {
         using var fixture = new LoopFixture();
         var probe = fixture.Add<Probe>();
@@ -57,7 +57,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_behaviour_disabled_before_its_first_frame_gets_it_when_next_enabled()
+    public void ABehaviourDisabledBeforeItsFirstFrameGetsItWhenNextEnabled()
     {
         using var fixture = new LoopFixture();
         var probe = fixture.Add<Probe>();
@@ -78,7 +78,7 @@ public sealed class LifecycleTests
     [InlineData(Off.DisableComponent)]
     [InlineData(Off.HideObject)]
     [InlineData(Off.HideParent)]
-    public void Disabled_behaviours_get_neither_updates_nor_physics_steps(Off off)
+    public void DisabledBehavioursGetNeitherUpdatesNorPhysicsSteps(Off off)
     {
         using var fixture = new LoopFixture();
         var parent = fixture.Create("Parent");
@@ -106,7 +106,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Destroying_an_object_disables_then_destroys_its_behaviours_at_the_end_of_the_frame()
+    public void DestroyingAnObjectDisablesThenDestroysItsBehavioursAtTheEndOfTheFrame()
     {
         using var fixture = new LoopFixture();
         var probe = fixture.Add<Probe>();

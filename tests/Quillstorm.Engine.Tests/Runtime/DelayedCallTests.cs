@@ -13,7 +13,7 @@ public sealed class DelayedCallTests
     [InlineData(Meanwhile.DisableComponent, 1)]
     [InlineData(Meanwhile.DestroyComponent, 0)]
     [InlineData(Meanwhile.DestroyObject, 0)]
-    public void A_delayed_call_survives_hiding_and_is_dropped_with_its_component(Meanwhile meanwhile, int expectedCalls)
+    public void ADelayedCallSurvivesHidingAndIsDroppedWithItsComponent(Meanwhile meanwhile, int expectedCalls)
     {
         using var fixture = new LoopFixture();
         var parent = fixture.Create("Parent");
@@ -46,7 +46,7 @@ public sealed class DelayedCallTests
     }
 
     [Fact]
-    public void A_delayed_call_waits_for_its_game_seconds_and_runs_once()
+    public void ADelayedCallWaitsForItsGameSecondsAndRunsOnce()
     {
         using var fixture = new LoopFixture();
         var probe = fixture.Add<Probe>();

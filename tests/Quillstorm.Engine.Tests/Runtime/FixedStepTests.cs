@@ -11,7 +11,7 @@ public sealed class FixedStepTests
     [InlineData(144, 1f, 144)]
     [InlineData(60, 0.5f, 120)]
     [InlineData(144, 2f, 72)]
-    public void One_second_of_game_time_gives_fifty_physics_steps(int framesPerSecond, float timeScale, int frames)
+    public void OneSecondOfGameTimeGivesFiftyPhysicsSteps(int framesPerSecond, float timeScale, int frames)
     {
         using var fixture = new LoopFixture(1f / framesPerSecond);
         var probe = fixture.Add<Probe>();

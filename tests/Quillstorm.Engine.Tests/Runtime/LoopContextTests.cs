@@ -13,7 +13,7 @@ namespace Quillstorm.Engine.Tests.Runtime;
 public sealed class LoopContextTests
 {
     [Fact]
-    public void Loops_on_two_threads_at_once_keep_their_own_clocks_random_draws_preferences_and_gravity()
+    public void LoopsOnTwoThreadsAtOnceKeepTheirOwnClocksRandomDrawsPreferencesAndGravity()
     {
         const int Frames = 40;
         var expected = new[] { Draws(seed: 3), Draws(seed: 9) };
@@ -67,7 +67,7 @@ public sealed class LoopContextTests
     }
 
     [Fact]
-    public void On_one_thread_the_loop_whose_frame_runs_is_the_one_the_facades_read()
+    public void OnOneThreadTheLoopWhoseFrameRunsIsTheOneTheFacadesRead()
     {
         var firstStore = new MemoryPreferenceStore();
         firstStore.SetInt("Which", 1);
@@ -83,7 +83,7 @@ public sealed class LoopContextTests
     }
 
     [Fact]
-    public void Every_backend_comes_from_the_options_of_the_running_loop()
+    public void EveryBackendComesFromTheOptionsOfTheRunningLoop()
     {
         var screen = new VirtualScreen(300, 200);
         var haptics = new FeltPresets();

@@ -14,7 +14,7 @@ public sealed class TimedSequenceTests
     [InlineData(Meanwhile.HideParent, false)]
     [InlineData(Meanwhile.HideThenShow, false)]
     [InlineData(Meanwhile.DisableComponent, true)]
-    public void A_sequence_stops_when_its_object_is_hidden_but_not_when_its_component_is_disabled(Meanwhile meanwhile, bool keepsRunning)
+    public void ASequenceStopsWhenItsObjectIsHiddenButNotWhenItsComponentIsDisabled(Meanwhile meanwhile, bool keepsRunning)
     {
         using var fixture = new LoopFixture();
         var parent = fixture.Create("Parent");
@@ -51,7 +51,7 @@ public sealed class TimedSequenceTests
     [Theory]
     [InlineData(WaitKind.GameSeconds, false)]
     [InlineData(WaitKind.RealSeconds, true)]
-    public void Time_scale_zero_freezes_game_time_waits_only(WaitKind kind, bool resumes)
+    public void TimeScaleZeroFreezesGameTimeWaitsOnly(WaitKind kind, bool resumes)
     {
         using var fixture = new LoopFixture();
         var probe = fixture.Add<Probe>();
@@ -67,7 +67,7 @@ public sealed class TimedSequenceTests
     }
 
     [Fact]
-    public void Several_sequences_of_one_behaviour_run_side_by_side_and_stop_ends_only_one()
+    public void SeveralSequencesOfOneBehaviourRunSideBySideAndStopEndsOnlyOne()
     {
         using var fixture = new LoopFixture();
         var probe = fixture.Add<Probe>();

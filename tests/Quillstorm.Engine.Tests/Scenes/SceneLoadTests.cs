@@ -30,7 +30,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void A_load_at_the_end_of_the_frame_replaces_what_does_not_survive_and_the_new_singleton_claims()
+    public void ALoadAtTheEndOfTheFrameReplacesWhatDoesNotSurviveAndTheNewSingletonClaims()
     {
         var scenes = new TwoScenes();
         using var fixture = new LoopFixture(scenes: scenes.BuildList);
@@ -55,7 +55,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void Reloading_the_same_scene_makes_fresh_claims()
+    public void ReloadingTheSameSceneMakesFreshClaims()
     {
         var scenes = new TwoScenes();
         using var fixture = new LoopFixture(scenes: scenes.BuildList);
@@ -71,7 +71,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void A_new_loop_makes_fresh_claims_although_the_last_one_was_never_unloaded()
+    public void ANewLoopMakesFreshClaimsAlthoughTheLastOneWasNeverUnloaded()
     {
         var scenes = new TwoScenes();
         using (var first = new LoopFixture(scenes: scenes.BuildList))
@@ -89,7 +89,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void An_object_parented_under_a_survivor_survives_too()
+    public void AnObjectParentedUnderASurvivorSurvivesToo()
     {
         var scenes = new TwoScenes();
         using var fixture = new LoopFixture(scenes: scenes.BuildList);
@@ -104,7 +104,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void An_asynchronous_load_completes_on_a_later_frame()
+    public void AnAsynchronousLoadCompletesOnALaterFrame()
     {
         var scenes = new TwoScenes();
         using var fixture = new LoopFixture(scenes: scenes.BuildList);

@@ -22,7 +22,7 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
-    public void Values_survive_a_flush_and_a_new_process()
+    public void ValuesSurviveAFlushAndANewProcess()
     {
         using var folder = new TempFolder();
         var store = new JsonPreferenceStore(folder.Path);
@@ -37,7 +37,7 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
-    public void Unflushed_writes_are_visible_at_once_but_not_to_a_new_process()
+    public void UnflushedWritesAreVisibleAtOnceButNotToANewProcess()
     {
         using var folder = new TempFolder();
         var store = new JsonPreferenceStore(folder.Path);
@@ -57,7 +57,7 @@ public sealed class PreferenceStoreTests
     [InlineData(Leftover.TruncatedNewerStore)]
     [InlineData(Leftover.CompleteNewerStore)]
     [InlineData(Leftover.Garbage)]
-    public void A_flush_cut_short_never_loses_the_last_flushed_values(Leftover leftover)
+    public void AFlushCutShortNeverLosesTheLastFlushedValues(Leftover leftover)
     {
         using var folder = new TempFolder();
         var store = new JsonPreferenceStore(folder.Path);
@@ -127,7 +127,7 @@ public sealed class PreferenceStoreTests
     [InlineData(float.MaxValue)]
     [InlineData(float.Epsilon)]
     [InlineData(-0.1f)]
-    public void Every_float_survives_a_flush_and_later_writes_still_reach_the_disk(float value)
+    public void EveryFloatSurvivesAFlushAndLaterWritesStillReachTheDisk(float value)
     {
         using var folder = new TempFolder();
         var store = new JsonPreferenceStore(folder.Path);
@@ -143,7 +143,7 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
-    public void A_key_keeps_one_type_the_last_write_decides()
+    public void AKeyKeepsOneTypeTheLastWriteDecides()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Key", 3);

@@ -16,7 +16,7 @@ public sealed class PrefsFlushTests
     [InlineData(Moment.SceneLoad, true)]
     [InlineData(Moment.Pause, true)]
     [InlineData(Moment.LoopEnds, true)]
-    public void A_write_reaches_the_disk_when_flushed_at_a_load_a_pause_the_end_or_a_moment_after_the_change(Moment moment, bool onDisk)
+    public void AWriteReachesTheDiskWhenFlushedAtALoadAPauseTheEndOrAMomentAfterTheChange(Moment moment, bool onDisk)
     {
         using var folder = new TempFolder();
         var fixture = new LoopFixture(scenes: [new SceneDefinition("Only", () => { })], store: new JsonPreferenceStore(folder.Path));

@@ -15,7 +15,7 @@ public sealed class EasingTests
     [InlineData(Ease.OutSine, 0.5f, 0.70710678f)]
     [InlineData(Ease.InOutSine, -0.5f, 0f)]
     [InlineData(Ease.InOutSine, 1.5f, 1f)]
-    public void Curves_give_their_known_values(Ease ease, float t, float expected)
+    public void CurvesGiveTheirKnownValues(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), 6);
     }
@@ -25,7 +25,7 @@ public sealed class EasingTests
     [InlineData(Ease.InSine)]
     [InlineData(Ease.OutSine)]
     [InlineData(Ease.InOutSine)]
-    public void Every_curve_rises_from_exactly_0_to_exactly_1(Ease ease)
+    public void EveryCurveRisesFromExactly0ToExactly1(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));

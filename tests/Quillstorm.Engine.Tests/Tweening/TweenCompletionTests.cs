@@ -13,7 +13,7 @@ public sealed class TweenCompletionTests : IDisposable
     public void Dispose() => _fixture.Dispose();
 
     [Fact]
-    public void Staggered_tweens_complete_in_order_and_only_the_last_sees_none_running()
+    public void StaggeredTweensCompleteInOrderAndOnlyTheLastSeesNoneRunning()
     {
         var log = new List<string>();
         for (int i = 0; i < 3; i++)
@@ -32,7 +32,7 @@ public sealed class TweenCompletionTests : IDisposable
     }
 
     [Fact]
-    public void Tweens_ending_in_the_same_frame_complete_in_the_order_they_were_made()
+    public void TweensEndingInTheSameFrameCompleteInTheOrderTheyWereMade()
     {
         var log = new List<string>();
         Tween.Value(0f, 1f, 0.5f, _ => { }).OnComplete(() => log.Add("first"));
@@ -45,7 +45,7 @@ public sealed class TweenCompletionTests : IDisposable
     }
 
     [Fact]
-    public void The_end_value_reaches_the_update_callback_before_completion_and_completion_runs_once()
+    public void TheEndValueReachesTheUpdateCallbackBeforeCompletionAndCompletionRunsOnce()
     {
         var log = new List<string>();
         Tween.Value(0f, 3f, 0.1f, v => log.Add($"update {v}")).OnComplete(() => log.Add("complete"));
@@ -64,7 +64,7 @@ public sealed class TweenCompletionTests : IDisposable
     [InlineData(Phase.InDelay, true)]
     [InlineData(Phase.Moving, true)]
     [InlineData(Phase.Ended, false)]
-    public void Any_tween_counts_as_running_from_when_it_is_made_until_it_ends(Phase phase, bool running)
+    public void AnyTweenCountsAsRunningFromWhenItIsMadeUntilItEnds(Phase phase, bool running)
     {
         Assert.False(Tween.IsAnyTweenRunning);
         var handle = Tween.Value(0f, 1f, 0.5f, _ => { }).SetDelay(0.5f);
@@ -82,7 +82,7 @@ public sealed class TweenCompletionTests : IDisposable
     }
 
     [Fact]
-    public void A_swinging_row_swings_back_once_its_last_gate_has_arrived()
+    public void ASwingingRowSwingsBackOnceItsLastGateHasArrived()
     {
         var row = _fixture.Create("Row").AddComponent<SwingingRow>();
         for (int i = 0; i < 3; i++)
@@ -103,7 +103,7 @@ public sealed class TweenCompletionTests : IDisposable
     }
 
     [Fact]
-    public void A_shuttle_chained_through_completion_callbacks_goes_right_left_home_and_again()
+    public void AShuttleChainedThroughCompletionCallbacksGoesRightLeftHomeAndAgain()
     {
         var shuttle = _fixture.Create("Shuttle");
         shuttle.Transform.LocalPosition = new Vector3(1f, 0f, 5f);

@@ -22,7 +22,7 @@ public sealed class TweenLifetimeTests : IDisposable
     [InlineData(Ending.LoadScene)]
     [InlineData(Ending.Kill)]
     [InlineData(Ending.KillObjectsTweens)]
-    public void A_tween_ended_early_stops_silently(Ending ending)
+    public void ATweenEndedEarlyStopsSilently(Ending ending)
     {
         var parent = _fixture.Create("Parent");
         var owner = _fixture.Create("Owner", parent.Transform);
@@ -75,7 +75,7 @@ public sealed class TweenLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Killing_with_completion_jumps_to_the_end_and_completes_once()
+    public void KillingWithCompletionJumpsToTheEndAndCompletesOnce()
     {
         var mover = _fixture.Create("Mover");
         int completions = 0;
@@ -90,7 +90,7 @@ public sealed class TweenLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Killing_one_objects_tweens_leaves_the_others_running()
+    public void KillingOneObjectsTweensLeavesTheOthersRunning()
     {
         var a = _fixture.Create("A");
         var b = _fixture.Create("B");
@@ -105,7 +105,7 @@ public sealed class TweenLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void A_handle_to_an_ended_tween_never_reaches_the_tween_that_reuses_its_object()
+    public void AHandleToAnEndedTweenNeverReachesTheTweenThatReusesItsObject()
     {
         int firstCompletions = 0;
         var first = Tween.Value(0f, 1f, 0.25f, _ => { }).OnComplete(() => firstCompletions++);
@@ -126,7 +126,7 @@ public sealed class TweenLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_update_callback_ends_only_its_own_tween()
+    public void AFailingUpdateCallbackEndsOnlyItsOwnTween()
     {
         int completions = 0;
         Tween.Value(0f, 1f, 1f, _ => throw new InvalidOperationException("broken")).OnComplete(() => completions++);
@@ -143,7 +143,7 @@ public sealed class TweenLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_completion_callback_does_not_stop_the_other_tweens()
+    public void AFailingCompletionCallbackDoesNotStopTheOtherTweens()
     {
         int completions = 0;
         Tween.Value(0f, 1f, 0.25f, _ => { }).OnComplete(() => throw new InvalidOperationException("broken"));
@@ -165,14 +165,14 @@ public sealed class TweenLifetimeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadInput))]
-    public void Bad_numbers_are_refused_with_a_clear_error(string what, Action make)
+    public void BadNumbersAreRefusedWithAClearError(string what, Action make)
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(make);
         Assert.False(string.IsNullOrEmpty(error.Message), what);
     }
 
     [Fact]
-    public void Missing_targets_and_callbacks_are_refused()
+    public void MissingTargetsAndCallbacksAreRefused()
     {
         Assert.Throws<ArgumentNullException>(() => Tween.Value(0f, 1f, 1f, null!));
         Assert.Throws<ArgumentNullException>(() => Tween.Move(null!, Vector3.One, 1f));
@@ -180,7 +180,7 @@ public sealed class TweenLifetimeTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_running_loop_there_is_nothing_to_tween_with()
+    public void WithoutARunningLoopThereIsNothingToTweenWith()
     {
         _fixture.Dispose();
         Assert.Null(GameLoop.Current);

@@ -22,7 +22,7 @@ public sealed class TweenTimingTests : IDisposable
     [InlineData(0.3f, 2, 0.2f)]
     [InlineData(0.3f, 5, 0.95f)]
     [InlineData(0.3f, 6, 1f)]
-    public void A_start_delay_holds_the_tween_and_the_time_past_it_counts(float delay, int frames, float expected)
+    public void AStartDelayHoldsTheTweenAndTheTimePastItCounts(float delay, int frames, float expected)
     {
         float last = float.NaN;
         Tween.Value(0f, 1f, 1f, v => last = v).SetDelay(delay);
@@ -33,7 +33,7 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
-    public void Sine_in_out_moves_slowly_at_both_ends()
+    public void SineInOutMovesSlowlyAtBothEnds()
     {
         var values = new List<float>();
         Tween.Value(10f, 20f, 1f, values.Add).SetEase(Ease.InOutSine);
@@ -48,7 +48,7 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
-    public void A_position_tween_starts_from_where_the_object_is_when_its_delay_ends()
+    public void APositionTweenStartsFromWhereTheObjectIsWhenItsDelayEnds()
     {
         var mover = _fixture.Create("Mover");
         bool done = false;
@@ -66,7 +66,7 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
-    public void A_local_move_works_in_the_parents_space()
+    public void ALocalMoveWorksInTheParentsSpace()
     {
         var parent = _fixture.Create("Parent");
         parent.Transform.Position = new Vector3(100f, 0f, 0f);
@@ -80,7 +80,7 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
-    public void Moving_only_x_leaves_the_other_axes_to_other_code()
+    public void MovingOnlyXLeavesTheOtherAxesToOtherCode()
     {
         var mover = _fixture.Create("Mover");
         Tween.MoveX(mover.Transform, 8f, 1f);
@@ -96,7 +96,7 @@ public sealed class TweenTimingTests : IDisposable
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 1f)]
-    public void Time_scale_zero_freezes_game_time_tweens_only(bool realTime, float expected)
+    public void TimeScaleZeroFreezesGameTimeTweensOnly(bool realTime, float expected)
     {
         float last = 0f;
         Tween.Value(0f, 1f, 1f, v => last = v).SetRealTime(realTime);
@@ -108,7 +108,7 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
-    public void A_paused_app_holds_game_time_tweens()
+    public void APausedAppHoldsGameTimeTweens()
     {
         float last = 0f;
         Tween.Value(0f, 1f, 1f, v => last = v);
@@ -123,7 +123,7 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
-    public void A_tween_made_during_a_frame_first_moves_in_the_next_one()
+    public void ATweenMadeDuringAFrameFirstMovesInTheNextOne()
     {
         var starter = _fixture.Add<StartTweenOnFirstFrame>();
 

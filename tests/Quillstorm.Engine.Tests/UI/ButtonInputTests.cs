@@ -39,7 +39,7 @@ public sealed class ButtonInputTests : IDisposable
     [InlineData(Where.Empty, Where.Button, true, false, 0)]
     [InlineData(Where.Empty, Where.Empty, true, false, 0)]
     [InlineData(Where.Button, Where.Button, false, false, 0)]
-    public void A_press_selects_the_button_under_it_and_its_release_over_it_clicks(Where press, Where release, bool interactable, bool selected, int clicks)
+    public void APressSelectsTheButtonUnderItAndItsReleaseOverItClicks(Where press, Where release, bool interactable, bool selected, int clicks)
     {
         _button.Interactable = interactable;
         int clicked = 0;
@@ -59,7 +59,7 @@ public sealed class ButtonInputTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_empty_screen_clears_the_selection()
+    public void APressOnEmptyScreenClearsTheSelection()
     {
         Click(OnButton);
         Assert.Equal(_button.SceneObject, _fixture.Loop.Ui.Selected);
@@ -77,7 +77,7 @@ public sealed class ButtonInputTests : IDisposable
     [InlineData(Change.Hide)]
     [InlineData(Change.MakeNonInteractable)]
     [InlineData(Change.Disable)]
-    public void A_button_switched_off_between_press_and_release_does_not_click(Change change)
+    public void AButtonSwitchedOffBetweenPressAndReleaseDoesNotClick(Change change)
     {
         _pointer.Press(OnButton);
         _fixture.Frames(1);
@@ -100,7 +100,7 @@ public sealed class ButtonInputTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_event_system_the_ui_takes_no_input()
+    public void WithoutAnEventSystemTheUiTakesNoInput()
     {
         _fixture.Loop.World.FindObjectOfType<EventSystem>()!.SceneObject.Destroy();
         _fixture.Frames(1);

@@ -22,7 +22,7 @@ public class CommandLineTests
 
     [Theory]
     [MemberData(nameof(GoodLines))]
-    public void Good_lines_give_their_options(string line, LaunchOptions expected)
+    public void GoodLinesGiveTheirOptions(string line, LaunchOptions expected)
     {
         var options = CommandLineParser.Parse(Split(line));
 
@@ -64,7 +64,7 @@ public class CommandLineTests
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--headless validate", "'validate' must come first")]
     [InlineData("validate --strict", "level files only")]
-    public void Bad_lines_are_usage_errors_with_exit_code_2(string line, string message)
+    public void BadLinesAreUsageErrorsWithExitCode2(string line, string message)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
@@ -78,7 +78,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Help_prints_the_usage_and_succeeds()
+    public void HelpPrintsTheUsageAndSucceeds()
     {
         var output = new StringWriter();
 
@@ -94,7 +94,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("{ \"formatVersion\": 1 }", 1, "$.name")]
     [InlineData("not json", 1, "$")]
-    public void Validate_reports_broken_layouts_and_fails(string json, int expectedExit, string expectedPath)
+    public void ValidateReportsBrokenLayoutsAndFails(string json, int expectedExit, string expectedPath)
     {
         var file = Path.Combine(Path.GetTempPath(), "quillstorm-validate-" + Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(file, json);
@@ -114,7 +114,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Validate_with_no_files_checks_the_shipped_layouts()
+    public void ValidateWithNoFilesChecksTheShippedLayouts()
     {
         var output = new StringWriter();
 

@@ -24,7 +24,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_run_of_600_frames_prints_its_summary_and_loads_no_graphics_library()
+    public void AHeadlessRunOf600FramesPrintsItsSummaryAndLoadsNoGraphicsLibrary()
     {
         var output = new StringWriter();
         var errors = new StringWriter();
@@ -45,7 +45,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void The_executable_prints_exactly_one_json_line_on_standard_output()
+    public void TheExecutablePrintsExactlyOneJsonLineOnStandardOutput()
     {
         var (exitCode, output, errors) = DesktopProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", _dataFolder });
 
@@ -56,7 +56,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void An_autoplayed_level_ends_the_run_with_the_game_fields_in_the_summary()
+    public void AnAutoplayedLevelEndsTheRunWithTheGameFieldsInTheSummary()
     {
         var output = new StringWriter();
 
@@ -75,7 +75,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_journal_that_cannot_be_written_is_reported_once_and_the_level_is_played_to_its_end()
+    public void AJournalThatCannotBeWrittenIsReportedOnceAndTheLevelIsPlayedToItsEnd()
     {
         // A folder in place of the analytics journal makes every append fail, while the preferences still save.
         Directory.CreateDirectory(Path.Combine(_dataFolder, "analytics-events.jsonl"));
@@ -93,7 +93,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_reader_writes_null_and_a_field_set_again_keeps_its_place()
+    public void AFailingReaderWritesNullAndAFieldSetAgainKeepsItsPlace()
     {
         var summary = new RunSummary();
         summary.Set("won", () => true);
@@ -112,7 +112,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("seconds")]
     [InlineData("exceptions")]
     [InlineData("")]
-    public void The_backend_fields_cannot_be_taken_by_the_game(string name)
+    public void TheBackendFieldsCannotBeTakenByTheGame(string name)
     {
         var summary = new RunSummary();
 

@@ -8,7 +8,7 @@ namespace Quillstorm.Game.Tests.Desktop;
 public class InputTests
 {
     [Fact]
-    public void A_held_pointer_is_one_finger_through_its_phases()
+    public void AHeldPointerIsOneFingerThroughItsPhases()
     {
         var finger = new PointerFinger();
         var frames = new (bool Down, float X, TouchPhase? Phase, float DeltaX)[]
@@ -36,7 +36,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Steering_keys_drag_a_finger_sideways_at_900_pixels_a_second()
+    public void SteeringKeysDragAFingerSidewaysAt900PixelsASecond()
     {
         var keys = new KeySteering();
         var screen = new Vector2(540f, 960f);
@@ -57,7 +57,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Focus_pauses_only_after_the_window_had_it()
+    public void FocusPausesOnlyAfterTheWindowHadIt()
     {
         var watch = new FocusWatch();
         var steps = new (bool Focused, bool? Expected)[]

@@ -16,7 +16,7 @@ public class OutlineMaskTests
     [InlineData(6, 0, 0, 0)]
     [InlineData(4, 4, 0, 30)]
     [InlineData(0, -12, 0, 0)]
-    public void A_dot_grows_into_a_round_disc_with_a_soft_rim(int dx, int dy, int least, int most)
+    public void ADotGrowsIntoARoundDiscWithASoftRim(int dx, int dy, int least, int most)
     {
         var coverage = new byte[Size * Size];
         coverage[Centre * Size + Centre] = 255;
@@ -27,7 +27,7 @@ public class OutlineMaskTests
     }
 
     [Fact]
-    public void Faint_coverage_outside_the_glyph_is_kept_and_the_far_field_stays_empty()
+    public void FaintCoverageOutsideTheGlyphIsKeptAndTheFarFieldStaysEmpty()
     {
         var coverage = new byte[Size * Size];
         for (int x = 10; x < 30; x++)

@@ -13,7 +13,7 @@ public class SoundRecipeTests
 
     [Theory]
     [MemberData(nameof(GameClips))]
-    public void Every_game_clip_has_its_own_audible_unclipped_sound(string clip)
+    public void EveryGameClipHasItsOwnAudibleUnclippedSound(string clip)
     {
         Assert.True(SoundRecipes.IsKnown(clip), $"{clip} falls back to the default blip");
         var recipe = SoundRecipes.For(clip);
@@ -28,7 +28,7 @@ public class SoundRecipeTests
     }
 
     [Fact]
-    public void An_unknown_clip_sounds_as_a_short_blip()
+    public void AnUnknownClipSoundsAsAShortBlip()
     {
         var recipe = SoundRecipes.For("SomethingNew");
 

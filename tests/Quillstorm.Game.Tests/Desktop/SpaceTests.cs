@@ -10,7 +10,7 @@ public class SpaceTests
     [InlineData(0f, 0f, 0f, 1f, 1f, 1f)]
     [InlineData(30f, 45f, 10f, 1f, 2f, 3f)]
     [InlineData(-80f, 170f, -35f, 0.5f, 0.5f, 4f)]
-    public void A_world_matrix_moves_points_as_mirroring_the_engine_result_would(float pitch, float yaw, float roll, float sx, float sy, float sz)
+    public void AWorldMatrixMovesPointsAsMirroringTheEngineResultWould(float pitch, float yaw, float roll, float sx, float sy, float sz)
     {
         var world = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateFromQuaternion(MathX.Euler(pitch, yaw, roll)) *
             Matrix4x4.CreateTranslation(3f, -2f, 7f);

@@ -19,7 +19,7 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [WindowFact]
-    public void The_showcase_draws_a_sky_a_road_and_plenty_of_colour()
+    public void TheShowcaseDrawsASkyARoadAndPlentyOfColour()
     {
         string shot = Path.Combine(_folder, "shot.png");
         var args = new[] { "--showcase", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "1" };

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
-namespace Quillstorm.Game.Tests.Levels;
+namespace Quillstorm.Game.Tests.Scenes.Levels;
 
 /// <summary>A small valid layout that uses every object kind and mover, and a way to break it in one place.</summary>
 internal static partial class SampleLayout

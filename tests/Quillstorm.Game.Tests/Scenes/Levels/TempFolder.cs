@@ -1,4 +1,4 @@
-namespace Quillstorm.Game.Tests.Levels;
+namespace Quillstorm.Game.Tests.Scenes.Levels;
 
 /// <summary>A scratch folder that is removed again with its contents.</summary>
 internal sealed class TempFolder : IDisposable

@@ -3,10 +3,9 @@ using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Kinds;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
-using Quillstorm.Game.Tests.Tracks;
 using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
 
-namespace Quillstorm.Game.Tests.Levels;
+namespace Quillstorm.Game.Tests.Scenes.Levels;
 
 /// <summary>The kinds a layout can name: documented for designers, covered by the sample, and every one buildable.</summary>
 [Collection(GameCollection.Name)]
@@ -17,7 +16,7 @@ public sealed partial class KindCatalogueTests
         LevelCatalog.LevelsFolderName, "FORMAT.md");
 
     [Fact]
-    public void The_format_describes_exactly_the_kinds_the_catalogue_reads_in_the_same_order()
+    public void TheFormatDescribesExactlyTheKindsTheCatalogueReadsInTheSameOrder()
     {
         string format = File.ReadAllText(FormatFile);
 
@@ -26,7 +25,7 @@ public sealed partial class KindCatalogueTests
     }
 
     [Fact]
-    public void The_sample_layout_holds_an_object_of_every_kind()
+    public void TheSampleLayoutHoldsAnObjectOfEveryKind()
     {
         LevelLayout layout = LevelLayoutLoader.Parse(SampleLayout.Text, "sample.json").Layout!;
         IEnumerable<TrackObject> all = layout.Objects.SelectMany(o => o is RowObject row ? row.Objects.Prepend<TrackObject>(row) : [o]);
@@ -39,7 +38,7 @@ public sealed partial class KindCatalogueTests
     /// <summary>Finales that are not built yet still end the level, at their own trigger, behind the Finish.</summary>
     [Theory]
     [MemberData(nameof(FinaleKindNames))]
-    public void Every_finale_kind_builds_an_end_at_its_trigger_beside_objects_not_built_yet(string kind)
+    public void EveryFinaleKindBuildsAnEndAtItsTriggerBesideObjectsNotBuiltYet(string kind)
     {
         LevelLayout sample = LevelLayoutLoader.Parse(SampleLayout.Text, "sample.json").Layout!;
         LevelFinale finale = LevelLayoutLoaderTests.ReservedFinales.Select(row => (LevelFinale)row[1]).Single(f => FinaleKinds.Of(f).Name == kind);

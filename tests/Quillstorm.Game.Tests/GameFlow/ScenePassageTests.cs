@@ -4,7 +4,7 @@ using Quillstorm.Game.Menus;
 using Quillstorm.Game.Scenes;
 using Quillstorm.Game.Tests.Harness;
 
-namespace Quillstorm.Game.Tests.Between;
+namespace Quillstorm.Game.Tests.GameFlow;
 
 [Collection(GameCollection.Name)]
 public sealed class ScenePassageTests

@@ -1,6 +1,6 @@
 using Quillstorm.Game.Scenes.Levels;
 
-namespace Quillstorm.Game.Tests.Levels;
+namespace Quillstorm.Game.Tests.Scenes.Levels;
 
 public sealed class LevelValidationTests
 {
@@ -12,7 +12,7 @@ public sealed class LevelValidationTests
     }
 
     [Fact]
-    public void Valid_files_exit_with_zero_and_print_only_the_summary()
+    public void ValidFilesExitWithZeroAndPrintOnlyTheSummary()
     {
         using var temp = new TempFolder();
         string a = temp.Write("a.json", SampleLayout.Text);
@@ -25,7 +25,7 @@ public sealed class LevelValidationTests
     }
 
     [Fact]
-    public void Each_error_is_one_line_naming_file_path_and_problem_and_the_exit_code_is_one()
+    public void EachErrorIsOneLineNamingFilePathAndProblemAndTheExitCodeIsOne()
     {
         using var temp = new TempFolder();
         string good = temp.Write("good.json", SampleLayout.Text);
@@ -46,7 +46,7 @@ public sealed class LevelValidationTests
     }
 
     [Fact]
-    public void A_folder_is_checked_layout_by_layout()
+    public void AFolderIsCheckedLayoutByLayout()
     {
         using var temp = new TempFolder();
         temp.Write("levels/01.json", SampleLayout.Text);
@@ -60,7 +60,7 @@ public sealed class LevelValidationTests
     }
 
     [Fact]
-    public void Without_files_the_layouts_of_the_content_folder_are_checked()
+    public void WithoutFilesTheLayoutsOfTheContentFolderAreChecked()
     {
         int layouts = LevelCatalog.Load(LevelCatalog.FindContentFolder()!).Files.Count;
 

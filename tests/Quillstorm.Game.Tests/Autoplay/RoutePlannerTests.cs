@@ -4,7 +4,7 @@ using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
-namespace Quillstorm.Game.Tests.Tracks;
+namespace Quillstorm.Game.Tests.Autoplay;
 
 [Collection(GameCollection.Name)]
 public sealed class RoutePlannerTests

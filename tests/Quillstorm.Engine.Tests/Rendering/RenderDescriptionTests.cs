@@ -6,7 +6,7 @@ using Quillstorm.Engine.Rendering;
 using Quillstorm.Engine.Runtime;
 using Quillstorm.Engine.Scenes;
 
-namespace Quillstorm.Game.Tests.Desktop;
+namespace Quillstorm.Engine.Tests.Rendering;
 
 /// <summary>What the engine hands the renderer, checked headless.</summary>
 public sealed class RenderDescriptionTests : IDisposable
@@ -29,7 +29,7 @@ public sealed class RenderDescriptionTests : IDisposable
     public void Dispose() => _loop.Dispose();
 
     [Fact]
-    public void Only_enabled_renderers_on_active_objects_are_listed_for_drawing()
+    public void OnlyEnabledRenderersOnActiveObjectsAreListedForDrawing()
     {
         var a = new SceneObject("A").AddComponent<MeshRenderer>();
         var b = new SceneObject("B").AddComponent<MeshRenderer>();
@@ -46,7 +46,7 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Fact]
-    public void The_main_camera_is_the_tagged_one_else_the_first_enabled()
+    public void TheMainCameraIsTheTaggedOneElseTheFirstEnabled()
     {
         var first = new SceneObject("First").AddComponent<Camera>();
         var second = new SceneObject("Second").AddComponent<Camera>();
@@ -67,7 +67,7 @@ public sealed class RenderDescriptionTests : IDisposable
     [InlineData(0f, 0f)]
     [InlineData(540f, 960f)]
     [InlineData(100f, 700f)]
-    public void A_screen_point_casts_a_ray_that_lands_back_on_that_point(float x, float y)
+    public void AScreenPointCastsARayThatLandsBackOnThatPoint(float x, float y)
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(1f, 8f, -6f);
@@ -83,7 +83,7 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_centre_looks_along_the_camera_and_right_is_plus_x()
+    public void TheScreenCentreLooksAlongTheCameraAndRightIsPlusX()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
 
@@ -97,7 +97,7 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Fact]
-    public void A_trail_keeps_recent_positions_oldest_first_and_lets_old_ones_go()
+    public void ATrailKeepsRecentPositionsOldestFirstAndLetsOldOnesGo()
     {
         var mover = new SceneObject("Mover");
         var trail = mover.AddComponent<TrailRenderer>();
@@ -122,7 +122,7 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Fact]
-    public void A_trail_that_barely_moves_drags_its_head_instead_of_piling_up_points()
+    public void ATrailThatBarelyMovesDragsItsHeadInsteadOfPilingUpPoints()
     {
         var mover = new SceneObject("Mover");
         var trail = mover.AddComponent<TrailRenderer>();
@@ -141,7 +141,7 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Fact]
-    public void A_long_trail_wraps_its_ring_without_losing_order()
+    public void ALongTrailWrapsItsRingWithoutLosingOrder()
     {
         var mover = new SceneObject("Mover");
         var trail = mover.AddComponent<TrailRenderer>();
@@ -161,7 +161,7 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Fact]
-    public void Bursts_fly_out_fall_and_die_in_the_fixed_pool()
+    public void BurstsFlyOutFallAndDieInTheFixedPool()
     {
         var origin = new Vector3(0f, 5f, 0f);
 
@@ -183,7 +183,7 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Fact]
-    public void A_full_pool_cuts_bursts_short_and_a_scene_load_clears_it()
+    public void AFullPoolCutsBurstsShortAndASceneLoadClearsIt()
     {
         Particles.Burst(Vector3.Zero, Vector4.One, ParticlePool.Capacity - 10, 1f, 5f);
 
@@ -197,7 +197,7 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Fact]
-    public void A_paused_app_freezes_its_particles()
+    public void APausedAppFreezesItsParticles()
     {
         Particles.Burst(Vector3.Zero, Vector4.One, 10, 3f, 0.5f);
         _runner.RunFrame();
@@ -211,7 +211,7 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Fact]
-    public void A_renderer_world_matrix_applies_its_size_and_offset_inside_the_object()
+    public void ARendererWorldMatrixAppliesItsSizeAndOffsetInsideTheObject()
     {
         var holder = new SceneObject("Holder");
         holder.Transform.Position = new Vector3(10f, 0f, 0f);

@@ -5,7 +5,7 @@ using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
-namespace Quillstorm.Game.Tests.Tracks;
+namespace Quillstorm.Game.Tests.Obstacles;
 
 [Collection(GameCollection.Name)]
 public sealed class HurdleTests

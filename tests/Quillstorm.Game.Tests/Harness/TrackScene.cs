@@ -8,7 +8,7 @@ using Quillstorm.Game.Scenes;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Tests.Harness;
 
-namespace Quillstorm.Game.Tests.Tracks;
+namespace Quillstorm.Game.Tests.Harness;
 
 /// <summary>
 /// A real gameplay scene on a short test layout: a straight road with the given track objects just ahead of the

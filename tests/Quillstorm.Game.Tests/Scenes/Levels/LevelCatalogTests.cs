@@ -1,13 +1,13 @@
 using Quillstorm.Game.Scenes.Levels;
 
-namespace Quillstorm.Game.Tests.Levels;
+namespace Quillstorm.Game.Tests.Scenes.Levels;
 
 public sealed class LevelCatalogTests
 {
     private static string Named(string name) => SampleLayout.With("$.name", $"\"{name}\"");
 
     [Fact]
-    public void Layouts_are_played_in_the_order_of_their_file_names()
+    public void LayoutsArePlayedInTheOrderOfTheirFileNames()
     {
         using var temp = new TempFolder();
         temp.Write("levels/10-ten.json", Named("Ten"));
@@ -23,7 +23,7 @@ public sealed class LevelCatalogTests
     }
 
     [Fact]
-    public void Every_broken_file_is_reported_and_only_sound_layouts_are_kept()
+    public void EveryBrokenFileIsReportedAndOnlySoundLayoutsAreKept()
     {
         using var temp = new TempFolder();
         string first = temp.Write("levels/01-bad.json", SampleLayout.With("$.finale", null));
@@ -40,7 +40,7 @@ public sealed class LevelCatalogTests
     [Theory]
     [InlineData(false, "is not there; it should hold the level layouts (*.json)")]
     [InlineData(true, "holds no level layouts (*.json); the game needs at least one")]
-    public void A_content_folder_without_layouts_is_an_error(bool levelsFolderExists, string message)
+    public void AContentFolderWithoutLayoutsIsAnError(bool levelsFolderExists, string message)
     {
         using var temp = new TempFolder();
         if (levelsFolderExists)
@@ -54,7 +54,7 @@ public sealed class LevelCatalogTests
     }
 
     [Fact]
-    public void The_content_folder_beside_the_executable_comes_before_one_above_the_current_folder()
+    public void TheContentFolderBesideTheExecutableComesBeforeOneAboveTheCurrentFolder()
     {
         using var temp = new TempFolder();
         string exe = temp.Folder("app");

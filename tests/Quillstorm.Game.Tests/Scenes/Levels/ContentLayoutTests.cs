@@ -2,7 +2,7 @@ using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
 
-namespace Quillstorm.Game.Tests.Levels;
+namespace Quillstorm.Game.Tests.Scenes.Levels;
 
 /// <summary>The authored layouts: valid, played in order, and together a course that teaches and then tests.</summary>
 public sealed class ContentLayoutTests
@@ -19,7 +19,7 @@ public sealed class ContentLayoutTests
 
     [Theory]
     [MemberData(nameof(LayoutFiles))]
-    public void Every_authored_layout_passes_the_validator(string file)
+    public void EveryAuthoredLayoutPassesTheValidator(string file)
     {
         LevelLayoutLoadResult result = LevelLayoutLoader.Load(Path.Combine(ContentFolder, LevelCatalog.LevelsFolderName, file));
 
@@ -27,7 +27,7 @@ public sealed class ContentLayoutTests
     }
 
     [Fact]
-    public void At_least_six_layouts_are_numbered_in_play_order()
+    public void AtLeastSixLayoutsAreNumberedInPlayOrder()
     {
         Assert.True(Catalog.IsValid);
         Assert.True(Catalog.Entries.Count >= 6, $"only {Catalog.Entries.Count} layouts");
@@ -39,7 +39,7 @@ public sealed class ContentLayoutTests
 
     [Theory]
     [MemberData(nameof(LayoutFiles))]
-    public void Every_layout_is_a_plain_run_of_thirty_to_sixty_seconds(string file)
+    public void EveryLayoutIsAPlainRunOfThirtyToSixtySeconds(string file)
     {
         LevelLayout layout = Catalog.Entries.Single(e => Path.GetFileName(e.File) == file).Layout;
 
@@ -51,7 +51,7 @@ public sealed class ContentLayoutTests
     }
 
     [Fact]
-    public void Together_the_layouts_use_every_operation_mover_obstacle_and_bundle()
+    public void TogetherTheLayoutsUseEveryOperationMoverObstacleAndBundle()
     {
         List<TrackObject> all = Catalog.Entries.SelectMany(e => Flatten(e.Layout.Objects)).ToList();
 
@@ -78,7 +78,7 @@ public sealed class ContentLayoutTests
     }
 
     [Fact]
-    public void The_first_layout_is_a_gentle_tutorial()
+    public void TheFirstLayoutIsAGentleTutorial()
     {
         List<TrackObject> objects = Flatten(Catalog.Entries[0].Layout.Objects).ToList();
         List<GatePairObject> pairs = objects.OfType<GatePairObject>().ToList();

@@ -5,7 +5,7 @@ using Quillstorm.Game.Menus;
 using Quillstorm.Game.Scenes;
 using Quillstorm.Game.Tests.Harness;
 
-namespace Quillstorm.Game.Tests.Between;
+namespace Quillstorm.Game.Tests.Autoplay;
 
 /// <summary>
 /// What <c>--headless --autoplay</c> does, run in-process with the bot's input and the run summary's fields, until the

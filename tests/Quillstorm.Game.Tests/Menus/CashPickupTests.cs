@@ -9,7 +9,7 @@ using Quillstorm.Game.Menus.Collect;
 using Quillstorm.Game.Scenes.TrackObjects;
 using Quillstorm.Game.Tests.Harness;
 
-namespace Quillstorm.Game.Tests.Between;
+namespace Quillstorm.Game.Tests.Menus;
 
 [Collection(GameCollection.Name)]
 public sealed class CashPickupTests

@@ -4,7 +4,7 @@ using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 using Quillstorm.Game.Tests.Harness;
 
-namespace Quillstorm.Game.Tests.Between;
+namespace Quillstorm.Game.Tests.Menus;
 
 [Collection(GameCollection.Name)]
 public sealed class SkinShopTests

@@ -2,7 +2,7 @@ using Quillstorm.Engine.Mathematics;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.Tests.Harness;
 
-namespace Quillstorm.Game.Tests.Tracks;
+namespace Quillstorm.Game.Tests.CrowdRun;
 
 [Collection(GameCollection.Name)]
 public sealed class CameraTests

@@ -2,14 +2,14 @@ using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
 
-namespace Quillstorm.Game.Tests.Levels;
+namespace Quillstorm.Game.Tests.Scenes.Levels;
 
 public sealed class LevelLayoutLoaderTests
 {
     private const string File = "sample.json";
 
     [Fact]
-    public void The_sample_loads_with_every_field_and_default_in_place()
+    public void TheSampleLoadsWithEveryFieldAndDefaultInPlace()
     {
         LevelLayoutLoadResult result = LevelLayoutLoader.Parse(SampleLayout.Text, File);
 
@@ -140,7 +140,7 @@ public sealed class LevelLayoutLoaderTests
 
     [Theory]
     [MemberData(nameof(BrokenFields))]
-    public void A_layout_broken_in_one_place_gives_one_error_at_that_path(string change, string? json, string path, string message)
+    public void ALayoutBrokenInOnePlaceGivesOneErrorAtThatPath(string change, string? json, string path, string message)
     {
         LevelLayoutLoadResult result = LevelLayoutLoader.Parse(SampleLayout.With(change, json), File);
 
@@ -162,7 +162,7 @@ public sealed class LevelLayoutLoaderTests
 
     [Theory]
     [MemberData(nameof(UnreadableTexts))]
-    public void Text_that_is_not_a_layout_object_is_reported_for_the_whole_file(string text, string message)
+    public void TextThatIsNotALayoutObjectIsReportedForTheWholeFile(string text, string message)
     {
         LevelLayoutLoadResult result = LevelLayoutLoader.Parse(text, File);
 
@@ -172,7 +172,7 @@ public sealed class LevelLayoutLoaderTests
     }
 
     [Fact]
-    public void Comments_and_a_trailing_comma_are_forgiven()
+    public void CommentsAndATrailingCommaAreForgiven()
     {
         string text = SampleLayout.Text
             .Replace("\"name\": \"Sample\",", "// a note for the next designer\n  \"name\": \"Sample\", /* inline */", StringComparison.Ordinal)
@@ -182,7 +182,7 @@ public sealed class LevelLayoutLoaderTests
     }
 
     [Fact]
-    public void A_key_written_twice_is_reported_once_at_its_path()
+    public void AKeyWrittenTwiceIsReportedOnceAtItsPath()
     {
         string text = SampleLayout.Text.Replace("\"tilt\": 30", "\"tilt\": 30, \"tilt\": 35", StringComparison.Ordinal);
 
@@ -192,7 +192,7 @@ public sealed class LevelLayoutLoaderTests
     }
 
     [Fact]
-    public void Independent_mistakes_are_all_reported_in_one_pass()
+    public void IndependentMistakesAreAllReportedInOnePass()
     {
         string text = SampleLayout.With("$.objects[2].width", "-1");
         text = SampleLayout.Change(text, "$.moveSpeed", "0");
@@ -203,7 +203,7 @@ public sealed class LevelLayoutLoaderTests
         Assert.Equal(["$.moveSpeed", "$.objects[2].width", "$.objects[4].kind"], result.Errors.Select(e => e.Path));
     }
 
-    public static TheoryData<string, Scenes.Levels.Layout.Finale> ReservedFinales => new()
+    public static TheoryData<string, Quillstorm.Game.Scenes.Levels.Layout.Finale> ReservedFinales => new()
     {
         { "{ \"kind\": \"levelDone\", \"levelDoneZ\": 540 }", new LevelDoneFinale(null, 540) },
         { "{ \"kind\": \"boss\", \"finishZ\": 500, \"finishLineZ\": 540, \"bossZ\": 570, \"health\": 12 }", new BossFinale(500, 540, 570, 12) },
@@ -214,7 +214,7 @@ public sealed class LevelLayoutLoaderTests
 
     [Theory]
     [MemberData(nameof(ReservedFinales))]
-    public void Every_finale_kind_loads_with_its_own_fields(string json, Scenes.Levels.Layout.Finale expected)
+    public void EveryFinaleKindLoadsWithItsOwnFields(string json, Quillstorm.Game.Scenes.Levels.Layout.Finale expected)
     {
         LevelLayoutLoadResult result = LevelLayoutLoader.Parse(SampleLayout.With("$.finale", json), File);
 
@@ -223,7 +223,7 @@ public sealed class LevelLayoutLoaderTests
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_is_an_error_not_an_exception()
+    public void AFileThatCannotBeReadIsAnErrorNotAnException()
     {
         string missing = Path.Combine(Path.GetTempPath(), $"quillstorm-missing-{Guid.NewGuid():N}.json");
 
