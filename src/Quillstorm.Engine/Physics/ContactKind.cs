@@ -1,0 +1,3 @@
+namespace Quillstorm.Engine.Physics;
+
+internal enum ContactKind : byte { TriggerEnter, TriggerExit, CollisionEnter }
