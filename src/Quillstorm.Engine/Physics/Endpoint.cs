@@ -5,7 +5,7 @@ internal struct Endpoint
 {
     public float Value;
 
-    /// <summary>The proxy's <see cref="ProxyHot.BodyId"/>, as of the last refresh.</summary>
+    /// <summary>The proxy's <see cref="SweepProxy.BodyId"/>, as of the last refresh.</summary>
     public int BodyId;
 
     private readonly int _packed;

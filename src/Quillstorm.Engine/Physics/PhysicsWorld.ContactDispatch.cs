@@ -1,6 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Quillstorm.Engine.Core;
 
 namespace Quillstorm.Engine.Physics;
@@ -8,44 +5,47 @@ namespace Quillstorm.Engine.Physics;
 // A trigger pair reports OnTriggerEnter and OnTriggerExit; a solid pair reports OnCollisionEnter. Each event goes
 // to every created behaviour (enabled or not) on the collider's object and, if different, on its body's object,
 // with the other side as argument. Exits go out before enters, and only once the step has collected them all.
+// The receivers of an object (its behaviours that override a callback) are kept in a list on the collider and on
+// the body, built again only when the object's components change.
 public sealed partial class PhysicsWorld
 {
     private readonly List<ContactEvent> _enters = new(1024);
     private readonly List<ContactEvent> _exits = new(1024);
 
-    private static bool Participates(Collider collider, int epoch) => collider.Slot >= 0 && collider.Epoch == epoch;
+    /// <summary>Whether the collider is still in the world as the registration an event saw: leaving moves its epoch on.</summary>
+    private static bool StillRegistered(Collider collider, int epoch) => collider.Slot >= 0 && collider.Epoch == epoch;
 
-    private void Dispatch()
+    private void DispatchContactEvents()
     {
         // Callbacks may enable, disable or destroy anything; they cannot step the world, and these lists are read by
         // index as they stand (a callback adds nothing to them).
         for (int i = 0; i < _exits.Count; i++)
         {
             var e = _exits[i];
-            if (Participates(e.A, e.EpochA) && Participates(e.B, e.EpochB))
+            if (StillRegistered(e.A, e.EpochA) && StillRegistered(e.B, e.EpochB))
             {
-                Deliver(e, e.A, e.B, 1f);
-                Deliver(e, e.B, e.A, -1f);
+                DeliverToReceivers(e, e.A, e.B, 1f);
+                DeliverToReceivers(e, e.B, e.A, -1f);
             }
         }
         for (int i = 0; i < _enters.Count; i++)
         {
             var e = _enters[i];
-            if (!Participates(e.A, e.EpochA) || !Participates(e.B, e.EpochB))
+            if (!StillRegistered(e.A, e.EpochA) || !StillRegistered(e.B, e.EpochB))
             {
                 // An earlier callback took one side out before anyone heard of the overlap. Its pair goes with its
                 // proxy; if it comes back it has a new one, and the overlap starts afresh.
                 continue;
             }
-            Deliver(e, e.A, e.B, 1f);
-            Deliver(e, e.B, e.A, -1f);
+            DeliverToReceivers(e, e.A, e.B, 1f);
+            DeliverToReceivers(e, e.B, e.A, -1f);
         }
         _exits.Clear();
         _enters.Clear();
     }
 
     /// <summary>Calls every created behaviour on <paramref name="self"/>'s object and its body's object about <paramref name="other"/>.</summary>
-    private static void Deliver(in ContactEvent e, Collider self, Collider other, float sign)
+    private static void DeliverToReceivers(in ContactEvent e, Collider self, Collider other, float sign)
     {
         // Both lists are taken before any call. They are snapshots: a callback that adds or removes a component gets
         // a new list built next time, and this delivery goes on with the one it took.
@@ -58,11 +58,11 @@ public sealed partial class PhysicsWorld
             onBody = ReceiversOf(body.SceneObject, ref body.Receivers, ref body.ReceiversVersion);
         }
         Collision? collision = null;
-        Call(own, e, other, sign, ref collision);
-        Call(onBody, e, other, sign, ref collision);
+        CallReceivers(own, e, other, sign, ref collision);
+        CallReceivers(onBody, e, other, sign, ref collision);
     }
 
-    private static void Call(ContactReceiver[] receivers, in ContactEvent e, Collider other, float sign, ref Collision? collision)
+    private static void CallReceivers(ContactReceiver[] receivers, in ContactEvent e, Collider other, float sign, ref Collision? collision)
     {
         var hook = e.Kind switch
         {
@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
     /// that its first contact, perhaps many steps on, allocates nothing. A list that is out of date by then is built
     /// again as before.
     /// </summary>
-    private static void WarmReceivers(Collider collider)
+    private static void PrebuildReceiverLists(Collider collider)
     {
         var sceneObject = collider.SceneObject;
         _ = ReceiversOf(sceneObject, ref collider.Receivers, ref collider.ReceiversVersion);

@@ -1,11 +1,10 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using Quillstorm.Engine.Core;
 
 namespace Quillstorm.Engine.Physics;
 
-// Bodies move before the broad phase and are pushed out of what holds them after the narrow phase.
+// Bodies move before the broad phase: a kinematic body only has its velocity read from how it was moved, the others
+// are integrated with gravity, forces and drag. After the narrow phase, the solid contacts of moving bodies push them
+// out by the smallest amount that clears them all and take the velocity into each contact away.
 public sealed partial class PhysicsWorld
 {
     /// <summary>Contacts are left this deep, so that a resting body stays in contact from step to step.</summary>
@@ -20,7 +19,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Resolution> _resolutions = new(256);
     private readonly List<PhysicsBody> _pushed = new(64);
 
-    private void Integrate(float dt)
+    private void IntegrateBodies(float dt)
     {
         var gravity = Physics.Gravity;
         for (int i = 0; i < _bodies.Count; i++)
@@ -71,7 +70,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Pushes moving bodies out of what holds them, kills the velocity into each contact and applies some friction.</summary>
-    private void Resolve(float dt)
+    private void PushBodiesOutOfContacts(float dt)
     {
         if (_resolutions.Count == 0)
         {

@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using Quillstorm.Engine.Core;
 
 namespace Quillstorm.Engine.Physics;
 
@@ -17,7 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly PairTable _pairs = new(PairCapacity);
 
     /// <summary>The bounds came apart: a touching trigger pair exits; the pair leaves the set.</summary>
-    private void EndPair(int place)
+    private void DropSeparatedPair(int place)
     {
         ref readonly var pair = ref _pairs[place];
         if (pair.Touching && pair.Trigger)
@@ -32,10 +30,10 @@ public sealed partial class PhysicsWorld
     /// their lists, solid contacts of moving bodies into the resolution list. A pair whose bounds came apart leaves
     /// the set. Nothing is called back.
     /// </summary>
-    private void NarrowPhase()
+    private void TestCandidatePairs()
     {
-        var hot = _hot;
-        int stamp = _stamp;
+        var hot = _sweepProxies;
+        int stamp = _stepsRun;
         int place = 0;
         while (place < _pairs.Count)
         {
@@ -43,7 +41,7 @@ public sealed partial class PhysicsWorld
             if (pair.Stamp != stamp)
             {
                 // The last pair moves into this place, and is looked at next.
-                EndPair(place);
+                DropSeparatedPair(place);
                 continue;
             }
             TestPair(ref pair, hot[pair.ProxyA], hot[pair.ProxyB]);
@@ -52,19 +50,19 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>One pair whose bounds overlap: the exact test, and an enter or exit if that changed.</summary>
-    private void TestPair(ref PairState pair, in ProxyHot pa, in ProxyHot pb)
+    private void TestPair(ref PairState pair, in SweepProxy pa, in SweepProxy pb)
     {
         if (!pa.Trigger && !pb.Trigger)
         {
-            SolidContact(ref pair);
+            TestSolidPair(ref pair);
             return;
         }
         // A trigger pair needs only a yes or no, and for spheres and boxes along the world axes the proxies know
         // enough to say it without the colliders.
-        bool touching = HotTouch(pa, pb, out bool decided);
+        bool touching = TouchesByProxies(pa, pb, out bool decided);
         if (touching && !decided)
         {
-            touching = FullTouch(pair.ProxyA, pair.ProxyB);
+            touching = TouchesByShapes(pair.ProxyA, pair.ProxyB);
         }
         if (touching == pair.Touching && (!touching || pair.Trigger))
         {
@@ -72,7 +70,7 @@ public sealed partial class PhysicsWorld
         }
         if (touching)
         {
-            Begin(ref pair, true, default);
+            BeginContact(ref pair, true, default);
         }
         else if (pair.Touching)
         {
@@ -85,11 +83,11 @@ public sealed partial class PhysicsWorld
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void SolidContact(ref PairState pair)
+    private void TestSolidPair(ref PairState pair)
     {
-        Materialize(pair.ProxyA);
-        Materialize(pair.ProxyB);
-        var cold = _cold;
+        ApplyDeferredShape(pair.ProxyA);
+        ApplyDeferredShape(pair.ProxyB);
+        var cold = _buildRecords;
         if (!Geometry.Overlap(cold[pair.ProxyA].Collider.Shape, cold[pair.ProxyB].Collider.Shape, out var contact))
         {
             if (pair.Touching)
@@ -104,7 +102,7 @@ public sealed partial class PhysicsWorld
         }
         if (!pair.Touching || pair.Trigger)
         {
-            Begin(ref pair, false, contact);
+            BeginContact(ref pair, false, contact);
         }
         // The normal points from B toward A.
         var bodyA = cold[pair.ProxyA].Body;
@@ -123,75 +121,75 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The pair starts touching (or goes on touching as the other kind): its enter goes into the list.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Begin(ref PairState pair, bool trigger, in ContactInfo contact)
+    private void BeginContact(ref PairState pair, bool trigger, in ContactInfo contact)
     {
         if (pair.Touching && pair.Trigger)
         {
             // A trigger on one side was made solid during the overlap: the trigger overlap ends here.
             _exits.Add(new ContactEvent(ContactKind.TriggerExit, pair.Key, pair.A!, pair.B!, pair.EpochA, pair.EpochB, default, Vector3.Zero));
         }
-        var a = _cold[pair.ProxyA].Collider;
-        var b = _cold[pair.ProxyB].Collider;
+        var a = _buildRecords[pair.ProxyA].Collider;
+        var b = _buildRecords[pair.ProxyB].Collider;
         pair.A = a;
         pair.B = b;
-        pair.EpochA = _hot[pair.ProxyA].Epoch;
-        pair.EpochB = _hot[pair.ProxyB].Epoch;
+        pair.EpochA = _sweepProxies[pair.ProxyA].Epoch;
+        pair.EpochB = _sweepProxies[pair.ProxyB].Epoch;
         pair.Touching = true;
         pair.Trigger = trigger;
-        var relative = trigger ? Vector3.Zero : VelocityOf(_cold[pair.ProxyA].Body) - VelocityOf(_cold[pair.ProxyB].Body);
+        var relative = trigger ? Vector3.Zero : VelocityOf(_buildRecords[pair.ProxyA].Body) - VelocityOf(_buildRecords[pair.ProxyB].Body);
         _enters.Add(new ContactEvent(trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, pair.Key, a, b, pair.EpochA, pair.EpochB, contact, relative));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private bool FullTouch(int ia, int ib)
+    private bool TouchesByShapes(int ia, int ib)
     {
-        ref readonly var pa = ref _hot[ia];
-        ref readonly var pb = ref _hot[ib];
+        ref readonly var pa = ref _sweepProxies[ia];
+        ref readonly var pb = ref _sweepProxies[ib];
         // A sphere or an aligned box against anything else: the proxy stands for its side.
-        if (pa.Kind != HotKind.Other || pb.Kind != HotKind.Other)
+        if (pa.Kind != ProxyShape.Other || pb.Kind != ProxyShape.Other)
         {
-            bool aKnown = pa.Kind != HotKind.Other;
+            bool aKnown = pa.Kind != ProxyShape.Other;
             ref readonly var known = ref aKnown ? ref pa : ref pb;
             int otherProxy = aKnown ? ib : ia;
-            Materialize(otherProxy);
-            ref readonly var other = ref _cold[otherProxy].Collider.Shape;
+            ApplyDeferredShape(otherProxy);
+            ref readonly var other = ref _buildRecords[otherProxy].Collider.Shape;
             if (other.Kind == ShapeKind.Box)
             {
-                return known.Kind == HotKind.Sphere
+                return known.Kind == ProxyShape.Sphere
                     ? Geometry.SphereTouchesBox(known.Center, known.Radius, other)
                     : Geometry.AabbTouchesBox(known.Min, known.Max, other);
             }
         }
-        Materialize(ia);
-        Materialize(ib);
-        return Geometry.Touches(_cold[ia].Collider.Shape, _cold[ib].Collider.Shape);
+        ApplyDeferredShape(ia);
+        ApplyDeferredShape(ib);
+        return Geometry.Touches(_buildRecords[ia].Collider.Shape, _buildRecords[ib].Collider.Shape);
     }
 
     /// <summary>
     /// The overlap of two proxies whose bounds overlap, from the proxies alone where their kinds allow
     /// (<paramref name="decided"/>); otherwise true and undecided, for the full test.
     /// </summary>
-    private static bool HotTouch(in ProxyHot a, in ProxyHot b, out bool decided)
+    private static bool TouchesByProxies(in SweepProxy a, in SweepProxy b, out bool decided)
     {
         decided = true;
-        if (a.Kind == HotKind.AlignedBox)
+        if (a.Kind == ProxyShape.AlignedBox)
         {
-            if (b.Kind == HotKind.AlignedBox)
+            if (b.Kind == ProxyShape.AlignedBox)
             {
                 return true;
             }
-            if (b.Kind == HotKind.Sphere)
+            if (b.Kind == ProxyShape.Sphere)
             {
                 return SphereTouchesBounds(b.Center, b.Radius, a.Min, a.Max);
             }
         }
-        else if (a.Kind == HotKind.Sphere)
+        else if (a.Kind == ProxyShape.Sphere)
         {
-            if (b.Kind == HotKind.AlignedBox)
+            if (b.Kind == ProxyShape.AlignedBox)
             {
                 return SphereTouchesBounds(a.Center, a.Radius, b.Min, b.Max);
             }
-            if (b.Kind == HotKind.Sphere)
+            if (b.Kind == ProxyShape.Sphere)
             {
                 float reach = a.Radius + b.Radius;
                 return (a.Center - b.Center).LengthSquared() <= reach * reach;

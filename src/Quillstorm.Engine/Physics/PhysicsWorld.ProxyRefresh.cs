@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Quillstorm.Engine.Core;
 
 namespace Quillstorm.Engine.Physics;
 
-// Bringing a proxy up to date with its transform: a full build, a sphere rebuilt into the proxy alone, or a move
-// of the bounds with the parent; the collider's own shape follows only when something reads it.
+// Bringing a proxy up to date with its transform. What the broad phase needs of each collider lives in the compact
+// proxy arrays; a collider whose parent only moved is moved by the parent's translation without touching the
+// collider, a sphere is rebuilt into the proxy alone, and the collider's full shape is worked out only when a narrow
+// test or a query needs it (ApplyDeferredShape). Each proxy also remembers how its body was found, so that the body
+// is looked up again only when something that could change it did.
 public sealed partial class PhysicsWorld
 {
     /// <summary>
@@ -16,8 +18,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void UpdateProxy(int index, ref ParentCache cache)
     {
-        ref var cold = ref _cold[index];
-        ref var hot = ref _hot[index];
+        ref var cold = ref _buildRecords[index];
+        ref var hot = ref _sweepProxies[index];
         var transform = cold.Transform;
         var parent = transform.Parent;
         var localPosition = transform.LocalPosition;
@@ -60,23 +62,23 @@ public sealed partial class PhysicsWorld
             }
             if (cold.IsSphere && !cold.NeedsBuild)
             {
-                RebuildSphere(ref cold, ref hot, parent, ref cache, localPosition, localRotation, localScale);
+                RebuildSphereIntoProxy(ref cold, ref hot, parent, ref cache, localPosition, localRotation, localScale);
             }
             else
             {
-                Rebuild(ref cold, ref hot, transform, parent, ref cache);
+                BuildShape(ref cold, ref hot, transform, parent, ref cache);
             }
         }
-        if (!BodyStillValid(ref cold, transform))
+        if (!BodyLookupStillValid(ref cold, transform))
         {
-            ResolveBody(ref cold, transform);
+            LookUpBody(ref cold, transform);
         }
     }
 
     private static readonly Matrix4x4 NoParent = Matrix4x4.Identity;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void Rebuild(ref ProxyCold cold, ref ProxyHot hot, Transform transform, Transform? parent, ref ParentCache cache)
+    private static void BuildShape(ref ProxyBuildRecord cold, ref SweepProxy hot, Transform transform, Transform? parent, ref ParentCache cache)
     {
         // The local values are read here again rather than passed in: vectors passed by value to a call that is not
         // inlined go through the stack in pieces and come back whole, which stalls.
@@ -121,8 +123,8 @@ public sealed partial class PhysicsWorld
         cold.BaseRadius = shape.Radius;
         hot.Valid = shape.Valid;
         hot.Kind = shape.Kind == ShapeKind.Box
-            ? (shape.AxisAligned ? HotKind.AlignedBox : HotKind.Other)
-            : (shape.P0 == shape.P1 ? HotKind.Sphere : HotKind.Other);
+            ? (shape.AxisAligned ? ProxyShape.AlignedBox : ProxyShape.Other)
+            : (shape.P0 == shape.P1 ? ProxyShape.Sphere : ProxyShape.Other);
         hot.Min = shape.Bounds.Min;
         hot.Max = shape.Bounds.Max;
         hot.Center = shape.Center;
@@ -135,7 +137,7 @@ public sealed partial class PhysicsWorld
     /// when a narrow test or a query needs it. A crowd re-laying its arrows rebuilds hundreds of spheres a step.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void RebuildSphere(ref ProxyCold cold, ref ProxyHot hot, Transform? parent, ref ParentCache cache,
+    private static void RebuildSphereIntoProxy(ref ProxyBuildRecord cold, ref SweepProxy hot, Transform? parent, ref ParentCache cache,
         Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
     {
         bool hasParent = parent is not null;
@@ -164,7 +166,7 @@ public sealed partial class PhysicsWorld
         cold.BaseMax = shape.Bounds.Max;
         cold.BaseRadius = shape.Radius;
         hot.Valid = shape.Valid;
-        hot.Kind = shape.P0 == shape.P1 ? HotKind.Sphere : HotKind.Other;
+        hot.Kind = shape.P0 == shape.P1 ? ProxyShape.Sphere : ProxyShape.Other;
         hot.Min = shape.Bounds.Min;
         hot.Max = shape.Bounds.Max;
         hot.Center = shape.Center;
@@ -172,9 +174,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Applies a pending move to the collider's full shape, before a narrow test or a query reads it.</summary>
-    private void Materialize(int index)
+    private void ApplyDeferredShape(int index)
     {
-        ref var cold = ref _cold[index];
+        ref var cold = ref _buildRecords[index];
         if (cold.ShapeDeferred)
         {
             // Rebuilt into the proxy alone: the same call as the sphere's own build, with the numbers it gave.
@@ -189,7 +191,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether nothing that could change a collider's body has changed since it was looked up.</summary>
-    private bool BodyStillValid(ref ProxyCold cold, Transform transform)
+    private bool BodyLookupStillValid(ref ProxyBuildRecord cold, Transform transform)
     {
         if (cold.BodyEpoch != _bodyEpoch)
         {
@@ -205,7 +207,7 @@ public sealed partial class PhysicsWorld
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void ResolveBody(ref ProxyCold cold, Transform transform)
+    private void LookUpBody(ref ProxyBuildRecord cold, Transform transform)
     {
         var collider = cold.Collider;
         var body = collider.GetComponentInParent<PhysicsBody>();

@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Quillstorm.Engine.Core;
 
 namespace Quillstorm.Engine.Physics;
 
@@ -14,7 +12,7 @@ public sealed partial class PhysicsWorld
         for (int place = 0; place < _pairs.Count; place++)
         {
             ref readonly var pair = ref _pairs[place];
-            if (pair.Touching && pair.A is { } a && pair.B is { } b && _hot[pair.ProxyA].Alive && _hot[pair.ProxyB].Alive)
+            if (pair.Touching && pair.A is { } a && pair.B is { } b && _sweepProxies[pair.ProxyA].Alive && _sweepProxies[pair.ProxyB].Alive)
             {
                 into.Add((a, b));
             }
@@ -100,12 +98,12 @@ public sealed partial class PhysicsWorld
         }
         int proxy = collider.Proxy;
         UpdateProxy(proxy, ref cache);
-        ref readonly var hot = ref _hot[proxy];
+        ref readonly var hot = ref _sweepProxies[proxy];
         if (!hot.Valid || !Geometry.RayMayHit(new Bounds(hot.Min, hot.Max), origin, inverse, maxDistance))
         {
             return false;
         }
-        Materialize(proxy);
+        ApplyDeferredShape(proxy);
         return Geometry.Ray(collider.Shape, origin, direction, maxDistance, out distance, out normal);
     }
 }

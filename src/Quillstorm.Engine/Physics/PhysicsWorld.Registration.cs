@@ -1,20 +1,20 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using Quillstorm.Engine.Core;
 
 namespace Quillstorm.Engine.Physics;
 
-// Every registered collider has a proxy: a compact record of what the broad phase and the refresh pass read of it,
-// in two arrays by proxy index. The colliders of one body share a BodyGroup, which stands in the sweep as one proxy.
+// Every registered collider has a proxy, an index into two arrays: its SweepProxy (what the sweep and the pair set
+// read, no references) and its ProxyBuildRecord (what the refresh pass keeps to tell whether its shape changed).
+// A collider takes its place in the sweep at the first refresh that knows its body: endpoints of its own when it
+// has no body, else a member slot in its body's BodyGroup, which stands in the sweep as one proxy.
 // A collider that is disabled, whose object is hidden or destroyed, leaves the pair set without an exit event:
 // it is gone from the scene rather than moved apart, and an exit callback on a hidden object could not reach
 // its behaviours anyway. If it comes back while still overlapping, the overlap starts afresh with an enter event.
 public sealed partial class PhysicsWorld
 {
-    // One proxy per registered collider: the broad phase reads only the hot part, the refresh pass only the cold one.
-    private ProxyHot[] _hot = new ProxyHot[1024];
-    private ProxyCold[] _cold = new ProxyCold[1024];
+    // One proxy per registered collider (and one per group): the broad phase reads only the sweep proxy, the refresh
+    // pass only the build record.
+    private SweepProxy[] _sweepProxies = new SweepProxy[1024];
+    private ProxyBuildRecord[] _buildRecords = new ProxyBuildRecord[1024];
     private int _proxyCount;
     private readonly Stack<int> _freeProxies = new(64);
     private readonly List<int> _releasedProxies = new(64);
@@ -34,15 +34,15 @@ public sealed partial class PhysicsWorld
         }
         if (collider.Id == 0)
         {
-            collider.Id = ++_nextId;
+            collider.Id = ++_nextColliderId;
         }
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
-        int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
+        int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : AllocateProxy();
         // It takes its place in the sweep (its own endpoints, or its body's group) at the next refresh, once its
         // body is known.
-        _hot[proxy] = new ProxyHot { Alive = true, Fresh = true, ActiveSlot = -1, MemberSlot = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
-        _cold[proxy] = new ProxyCold { Collider = collider, Transform = collider.OwnTransform, NeedsBuild = true, BodyEpoch = -1 };
+        _sweepProxies[proxy] = new SweepProxy { Alive = true, AwaitingPlacement = true, OpenSlot = -1, MemberSlot = -1, Trigger = collider.IsTrigger, Id = collider.Id, Epoch = collider.Epoch };
+        _buildRecords[proxy] = new ProxyBuildRecord { Collider = collider, Transform = collider.OwnTransform, NeedsBuild = true, BodyEpoch = -1 };
         collider.Proxy = proxy;
     }
 
@@ -59,11 +59,11 @@ public sealed partial class PhysicsWorld
         // Its shape may still wait for a pending move; the collider builds its own from now on.
         // The proxy's endpoints leave the sweep array in the next step (one pass keeps the array sorted); only then
         // can the proxy be used again.
-        Unplace(collider.Proxy);
-        _hot[collider.Proxy].Alive = false;
+        TakeOutOfSweep(collider.Proxy);
+        _sweepProxies[collider.Proxy].Alive = false;
         _releasedProxies.Add(collider.Proxy);
         collider.Proxy = -1;
-        _endpointsStale = true;
+        _endpointsLeaving = true;
     }
 
     internal void RegisterBody(PhysicsBody body)
@@ -93,9 +93,9 @@ public sealed partial class PhysicsWorld
     /// <summary>A body was created or destroyed somewhere: every collider looks up its body again.</summary>
     internal void BodiesChanged() => _bodyEpoch++;
 
-    internal void OnShapeChanged(Collider collider) => _cold[collider.Proxy].NeedsBuild = true;
+    internal void OnShapeChanged(Collider collider) => _buildRecords[collider.Proxy].NeedsBuild = true;
 
-    internal void OnTriggerFlagChanged(Collider collider) => _hot[collider.Proxy].Trigger = collider.IsTrigger;
+    internal void OnTriggerFlagChanged(Collider collider) => _sweepProxies[collider.Proxy].Trigger = collider.IsTrigger;
 
     /// <summary>Brings a registered collider's shape up to date with its transform as it is now.</summary>
     internal void RefreshShape(Collider collider)
@@ -103,18 +103,18 @@ public sealed partial class PhysicsWorld
         var cache = default(ParentCache);
         int proxy = collider.Proxy;
         UpdateProxy(proxy, ref cache);
-        Materialize(proxy);
+        ApplyDeferredShape(proxy);
     }
 
-    private int NewProxy()
+    private int AllocateProxy()
     {
-        if (_proxyCount == _hot.Length)
+        if (_proxyCount == _sweepProxies.Length)
         {
-            Array.Resize(ref _hot, _hot.Length * 2);
-            Array.Resize(ref _cold, _cold.Length * 2);
+            Array.Resize(ref _sweepProxies, _sweepProxies.Length * 2);
+            Array.Resize(ref _buildRecords, _buildRecords.Length * 2);
             foreach (var group in _liveGroups)
             {
-                group.EnsureCapacity(_hot.Length);
+                group.EnsureCapacity(_sweepProxies.Length);
             }
         }
         return _proxyCount++;
@@ -127,8 +127,8 @@ public sealed partial class PhysicsWorld
     private void RefreshProxies()
     {
         var cache = default(ParentCache);
-        var hot = _hot;
-        var cold = _cold;
+        var hot = _sweepProxies;
+        var cold = _buildRecords;
         var groups = _liveGroups;
         for (int g = 0; g < groups.Count; g++)
         {
@@ -144,12 +144,12 @@ public sealed partial class PhysicsWorld
             UpdateProxy(i, ref cache);
             var body = cold[i].Body;
             int bodyId = body is null ? 0 : body.SweepId != 0 ? body.SweepId : (body.SweepId = ++_nextBodyId);
-            if (hot[i].BodyId != bodyId || hot[i].Fresh)
+            if (hot[i].BodyId != bodyId || hot[i].AwaitingPlacement)
             {
-                Place(i, bodyId);
+                PlaceInSweep(i, bodyId);
                 // A new group may have grown the proxy arrays.
-                hot = _hot;
-                cold = _cold;
+                hot = _sweepProxies;
+                cold = _buildRecords;
             }
             int slot = hot[i].MemberSlot;
             if (slot >= 0)
@@ -175,7 +175,7 @@ public sealed partial class PhysicsWorld
             proxy.Min.Z = group.SpanMin;
             proxy.Max.Z = group.SpanMax;
         }
-        if (_endpointsStale)
+        if (_endpointsLeaving)
         {
             CompactEndpoints();
         }
@@ -194,19 +194,19 @@ public sealed partial class PhysicsWorld
     /// A new one needs nothing more: its endpoints (or its group's span) come in and the sort meets them with all.
     /// A collider that changed bodies changed which pairs may meet, so the overlapping spans are found afresh.
     /// </summary>
-    private void Place(int proxy, int bodyId)
+    private void PlaceInSweep(int proxy, int bodyId)
     {
-        ref var hot = ref _hot[proxy];
-        if (!hot.Fresh)
+        ref var hot = ref _sweepProxies[proxy];
+        if (!hot.AwaitingPlacement)
         {
-            Unplace(proxy);
-            _spansStale = true;
+            TakeOutOfSweep(proxy);
+            _spanOverlapsStale = true;
         }
         else
         {
-            WarmReceivers(_cold[proxy].Collider);
+            PrebuildReceiverLists(_buildRecords[proxy].Collider);
         }
-        hot.Fresh = false;
+        hot.AwaitingPlacement = false;
         hot.BodyId = bodyId;
         if (bodyId == 0)
         {
@@ -219,44 +219,44 @@ public sealed partial class PhysicsWorld
         {
             Array.Resize(ref _groupOf, Math.Max(bodyId + 1, _groupOf.Length * 2));
         }
-        var group = _groupOf[bodyId] ?? NewGroup(bodyId);
+        var group = _groupOf[bodyId] ?? CreateGroup(bodyId);
         // A new group may have grown the proxy arrays: the reference above may be to the old one.
-        _hot[proxy].MemberSlot = group.Add(proxy);
+        _sweepProxies[proxy].MemberSlot = group.Add(proxy);
     }
 
     /// <summary>Takes a proxy out of the sweep: out of its group, or its endpoints marked to leave the array.</summary>
-    private void Unplace(int proxy)
+    private void TakeOutOfSweep(int proxy)
     {
-        ref var hot = ref _hot[proxy];
+        ref var hot = ref _sweepProxies[proxy];
         if (hot.MemberSlot >= 0)
         {
             int moved = _groupOf[hot.BodyId]!.RemoveSwap(hot.MemberSlot);
             if (moved >= 0)
             {
-                _hot[moved].MemberSlot = hot.MemberSlot;
+                _sweepProxies[moved].MemberSlot = hot.MemberSlot;
             }
             hot.MemberSlot = -1;
         }
         if (hot.InSweep)
         {
             hot.InSweep = false;
-            _endpointsStale = true;
+            _endpointsLeaving = true;
         }
     }
 
-    private BodyGroup NewGroup(int bodyId)
+    private BodyGroup CreateGroup(int bodyId)
     {
-        int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : NewProxy();
+        int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : AllocateProxy();
         var group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new BodyGroup();
         group.Reset(proxy, bodyId);
-        group.EnsureCapacity(_hot.Length);
+        group.EnsureCapacity(_sweepProxies.Length);
         group.SpanMin = float.PositiveInfinity;
         group.SpanMax = float.NegativeInfinity;
         group.ListSlot = _liveGroups.Count;
         _liveGroups.Add(group);
         _groupOf[bodyId] = group;
-        _hot[proxy] = new ProxyHot { Alive = true, IsGroup = true, InSweep = true, ActiveSlot = -1, MemberSlot = -1, BodyId = bodyId };
-        _cold[proxy] = default;
+        _sweepProxies[proxy] = new SweepProxy { Alive = true, IsGroup = true, InSweep = true, OpenSlot = -1, MemberSlot = -1, BodyId = bodyId };
+        _buildRecords[proxy] = default;
         AppendEndpoint(proxy, false);
         AppendEndpoint(proxy, true);
         return group;
@@ -265,11 +265,11 @@ public sealed partial class PhysicsWorld
     /// <summary>A group whose last member left: its proxy leaves the sweep like a collider's.</summary>
     private void RetireGroup(BodyGroup group)
     {
-        ref var hot = ref _hot[group.Proxy];
+        ref var hot = ref _sweepProxies[group.Proxy];
         hot.Alive = false;
         hot.InSweep = false;
         _releasedProxies.Add(group.Proxy);
-        _endpointsStale = true;
+        _endpointsLeaving = true;
         _groupOf[group.BodyId] = null;
         int last = _liveGroups.Count - 1;
         var moved = _liveGroups[last];

@@ -1,8 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using Quillstorm.Engine.Core;
-
 namespace Quillstorm.Engine.Physics;
 
 // Pairs are found by sort and sweep along Z. The colliders without a body have their Z intervals in one array of
@@ -10,23 +5,22 @@ namespace Quillstorm.Engine.Physics;
 // of one body stand in it as one interval spanning them all (a BodyGroup), since they never meet each
 // other and their order among themselves does not matter. The sort keeps the set of overlapping spans up to date,
 // and each step the members of a group are held against whatever their span overlaps: the pairs whose bounds
-// overlap are the candidates for the exact test. What the broad phase needs of each collider lives in compact proxy
-// arrays; a collider whose parent only moved is moved by the parent's translation without touching the collider,
-// and its full shape is worked out only when a narrow test or a query needs it. A step allocates nothing once the
-// lists have grown to fit.
+// overlap are the candidates for the exact test (see PhysicsWorld.NarrowPhase).
+// A collider that leaves marks its endpoints to go; they are taken out in one pass at the next refresh, which keeps
+// the array sorted, and only then is its proxy free for another.
 public sealed partial class PhysicsWorld
 {
     private Endpoint[] _endpoints = new Endpoint[2048];
     private int _endpointCount;
     private int _appendedSinceSort;
-    private bool _endpointsStale;
+    private bool _endpointsLeaving;
 
-    private readonly IntList _activeStatic = new(256);
-    private readonly IntList _activeGroups = new(16);
-    private bool _spansStale;
+    private readonly IntList _openColliders = new(256);
+    private readonly IntList _openGroups = new(16);
+    private bool _spanOverlapsStale;
 
     // The sweep entries (colliders without a body, and groups) whose Z intervals overlap and that may meet.
-    private readonly PairTable _spans = new(256);
+    private readonly PairTable _spanOverlaps = new(256);
 
     /// <summary>
     /// Keeps the endpoints sorted with an insertion sort, which moves an endpoint past exactly the ones it crossed
@@ -42,11 +36,11 @@ public sealed partial class PhysicsWorld
             // Many new colliders at once (a scene was built): a full sort beats inserting each from the end, and a
             // full sweep then finds the overlapping spans.
             Array.Sort(endpoints, 0, count, EndpointOrder.Instance);
-            _spansStale = true;
+            _spanOverlapsStale = true;
         }
         else
         {
-            bool track = !_spansStale;
+            bool track = !_spanOverlapsStale;
             for (int i = 1; i < count; i++)
             {
                 var item = endpoints[i];
@@ -61,7 +55,7 @@ public sealed partial class PhysicsWorld
                     // Two colliders without a body never meet.
                     if (track && passed.IsMax != item.IsMax && passed.BodyId != item.BodyId)
                     {
-                        Crossed(item.Proxy, passed.Proxy);
+                        UpdateSpanOverlap(item.Proxy, passed.Proxy);
                     }
                     endpoints[j + 1] = passed;
                     j--;
@@ -77,26 +71,26 @@ public sealed partial class PhysicsWorld
     /// A start of one sweep entry and an end of another swapped places: their Z overlap may have begun or ended. The
     /// two are of different bodies (or one has none), which the sort saw in the endpoints.
     /// </summary>
-    private void Crossed(int p, int q)
+    private void UpdateSpanOverlap(int p, int q)
     {
-        ref readonly var a = ref _hot[p];
-        ref readonly var b = ref _hot[q];
+        ref readonly var a = ref _sweepProxies[p];
+        ref readonly var b = ref _sweepProxies[q];
         long key = PairKey(p, q);
         if (a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z)
         {
-            AddSpan(key, p, q);
+            AddSpanOverlap(key, p, q);
         }
-        else if (_spans.TryGet(key, out int place))
+        else if (_spanOverlaps.TryGet(key, out int place))
         {
-            _spans.RemoveAt(place);
+            _spanOverlaps.RemoveAt(place);
         }
     }
 
     private static long PairKey(int p, int q) => p < q ? ((long)p << 32) | (uint)q : ((long)q << 32) | (uint)p;
 
-    private void AddSpan(long key, int p, int q)
+    private void AddSpanOverlap(long key, int p, int q)
     {
-        ref var span = ref _spans.GetOrAdd(key, out bool existed);
+        ref var span = ref _spanOverlaps.GetOrAdd(key, out bool existed);
         span.Seen = true;
         if (!existed)
         {
@@ -109,106 +103,106 @@ public sealed partial class PhysicsWorld
     /// Finds every overlapping pair of sweep entries from scratch with a sweep over the sorted endpoints (after many
     /// new colliders, or when a collider changed bodies); those it no longer finds leave the set.
     /// </summary>
-    private void RebuildSpans()
+    private void FindSpanOverlapsAfresh()
     {
-        _spansStale = false;
-        for (int place = 0; place < _spans.Count; place++)
+        _spanOverlapsStale = false;
+        for (int place = 0; place < _spanOverlaps.Count; place++)
         {
-            _spans[place].Seen = false;
+            _spanOverlaps[place].Seen = false;
         }
-        var hot = _hot;
+        var hot = _sweepProxies;
         var endpoints = _endpoints;
-        var activeStatic = _activeStatic;
-        var activeGroups = _activeGroups;
+        var openColliders = _openColliders;
+        var openGroups = _openGroups;
         for (int i = 0; i < _endpointCount; i++)
         {
             int index = endpoints[i].Proxy;
             ref var entry = ref hot[index];
             if (endpoints[i].IsMax)
             {
-                if (entry.ActiveSlot >= 0)
+                if (entry.OpenSlot >= 0)
                 {
-                    var list = entry.IsGroup ? activeGroups : activeStatic;
-                    int moved = list.RemoveSwap(entry.ActiveSlot);
+                    var list = entry.IsGroup ? openGroups : openColliders;
+                    int moved = list.RemoveSwap(entry.OpenSlot);
                     if (moved >= 0)
                     {
-                        hot[moved].ActiveSlot = entry.ActiveSlot;
+                        hot[moved].OpenSlot = entry.OpenSlot;
                     }
-                    entry.ActiveSlot = -1;
+                    entry.OpenSlot = -1;
                 }
                 continue;
             }
             // A collider without a body meets the groups; a group meets everything else.
-            for (int g = 0; g < activeGroups.Count; g++)
+            for (int g = 0; g < openGroups.Count; g++)
             {
-                AddSpan(PairKey(index, activeGroups[g]), index, activeGroups[g]);
+                AddSpanOverlap(PairKey(index, openGroups[g]), index, openGroups[g]);
             }
             if (entry.IsGroup)
             {
-                for (int k = 0; k < activeStatic.Count; k++)
+                for (int k = 0; k < openColliders.Count; k++)
                 {
-                    AddSpan(PairKey(index, activeStatic[k]), index, activeStatic[k]);
+                    AddSpanOverlap(PairKey(index, openColliders[k]), index, openColliders[k]);
                 }
-                entry.ActiveSlot = activeGroups.Count;
-                activeGroups.Add(index);
+                entry.OpenSlot = openGroups.Count;
+                openGroups.Add(index);
             }
             else
             {
-                entry.ActiveSlot = activeStatic.Count;
-                activeStatic.Add(index);
+                entry.OpenSlot = openColliders.Count;
+                openColliders.Add(index);
             }
         }
         // Every start was followed by its end, so the open lists are empty again; make sure of it.
-        for (int k = 0; k < activeStatic.Count; k++)
+        for (int k = 0; k < openColliders.Count; k++)
         {
-            hot[activeStatic[k]].ActiveSlot = -1;
+            hot[openColliders[k]].OpenSlot = -1;
         }
-        activeStatic.Clear();
-        for (int k = 0; k < activeGroups.Count; k++)
+        openColliders.Clear();
+        for (int k = 0; k < openGroups.Count; k++)
         {
-            hot[activeGroups[k]].ActiveSlot = -1;
+            hot[openGroups[k]].OpenSlot = -1;
         }
-        activeGroups.Clear();
-        for (int place = _spans.Count - 1; place >= 0; place--)
+        openGroups.Clear();
+        for (int place = _spanOverlaps.Count - 1; place >= 0; place--)
         {
-            if (!_spans[place].Seen)
+            if (!_spanOverlaps[place].Seen)
             {
-                _spans.RemoveAt(place);
+                _spanOverlaps.RemoveAt(place);
             }
         }
     }
 
     /// <summary>
     /// Holds the members of each group against whatever its span overlaps: every pair whose bounds overlap now is in
-    /// the pair set, stamped with this step. A pair not stamped has come apart (see <see cref="NarrowPhase"/>).
+    /// the pair set, stamped with this step. A pair not stamped has come apart (see <see cref="TestCandidatePairs"/>).
     /// </summary>
-    private void HoldGroupsAgainstSpans()
+    private void CollectCandidatePairs()
     {
-        var hot = _hot;
-        for (int place = 0; place < _spans.Count; place++)
+        var hot = _sweepProxies;
+        for (int place = 0; place < _spanOverlaps.Count; place++)
         {
-            ref readonly var span = ref _spans[place];
+            ref readonly var span = ref _spanOverlaps[place];
             int p = span.ProxyA;
             int q = span.ProxyB;
             if (hot[p].IsGroup && hot[q].IsGroup)
             {
-                HoldGroups(_groupOf[hot[p].BodyId]!, _groupOf[hot[q].BodyId]!);
+                CollectGroupAgainstGroup(_groupOf[hot[p].BodyId]!, _groupOf[hot[q].BodyId]!);
             }
             else if (hot[p].IsGroup)
             {
-                HoldGroup(_groupOf[hot[p].BodyId]!, q);
+                CollectGroupAgainstCollider(_groupOf[hot[p].BodyId]!, q);
             }
             else
             {
-                HoldGroup(_groupOf[hot[q].BodyId]!, p);
+                CollectGroupAgainstCollider(_groupOf[hot[q].BodyId]!, p);
             }
         }
     }
 
     /// <summary>The members of <paramref name="group"/> against one collider without a body.</summary>
-    private void HoldGroup(BodyGroup group, int other)
+    private void CollectGroupAgainstCollider(BodyGroup group, int other)
     {
-        ref readonly var b = ref _hot[other];
+        ref readonly var b = ref _sweepProxies[other];
         if (!b.Valid)
         {
             return;
@@ -222,13 +216,13 @@ public sealed partial class PhysicsWorld
         {
             if (minZ[k] <= high && low <= maxZ[k])
             {
-                Hold(group[k], other);
+                KeepPairIfBoundsOverlap(group[k], other);
             }
         }
     }
 
     /// <summary>The members of two groups against each other: one pass over one group per member of the other.</summary>
-    private void HoldGroups(BodyGroup first, BodyGroup second)
+    private void CollectGroupAgainstGroup(BodyGroup first, BodyGroup second)
     {
         for (int k = 0; k < first.Count; k++)
         {
@@ -238,17 +232,17 @@ public sealed partial class PhysicsWorld
             {
                 if (second.MinZ[m] <= high && low <= second.MaxZ[m])
                 {
-                    Hold(first[k], second[m]);
+                    KeepPairIfBoundsOverlap(first[k], second[m]);
                 }
             }
         }
     }
 
     /// <summary>Two colliders whose Z intervals overlap: in the pair set for this step if their bounds overlap.</summary>
-    private void Hold(int p, int q)
+    private void KeepPairIfBoundsOverlap(int p, int q)
     {
-        ref readonly var a = ref _hot[p];
-        ref readonly var b = ref _hot[q];
+        ref readonly var a = ref _sweepProxies[p];
+        ref readonly var b = ref _sweepProxies[q];
         if (!a.Valid || !b.Valid || a.Min.X > b.Max.X || a.Max.X < b.Min.X || a.Min.Y > b.Max.Y || a.Max.Y < b.Min.Y)
         {
             return;
@@ -259,7 +253,7 @@ public sealed partial class PhysicsWorld
             pair.ProxyA = Math.Min(p, q);
             pair.ProxyB = Math.Max(p, q);
         }
-        pair.Stamp = _stamp;
+        pair.Stamp = _stepsRun;
     }
 
     private void AppendEndpoint(int proxy, bool isMax)
@@ -275,7 +269,7 @@ public sealed partial class PhysicsWorld
     private void CompactEndpoints()
     {
         var endpoints = _endpoints;
-        var hot = _hot;
+        var hot = _sweepProxies;
         int write = 0;
         for (int read = 0; read < _endpointCount; read++)
         {
@@ -294,21 +288,21 @@ public sealed partial class PhysicsWorld
                 _pairs.RemoveAt(place);
             }
         }
-        for (int place = _spans.Count - 1; place >= 0; place--)
+        for (int place = _spanOverlaps.Count - 1; place >= 0; place--)
         {
-            ref readonly var span = ref _spans[place];
+            ref readonly var span = ref _spanOverlaps[place];
             if (!hot[span.ProxyA].InSweep || !hot[span.ProxyB].InSweep)
             {
-                _spans.RemoveAt(place);
+                _spanOverlaps.RemoveAt(place);
             }
         }
         foreach (int proxy in _releasedProxies)
         {
-            _hot[proxy] = default;
-            _cold[proxy] = default;
+            _sweepProxies[proxy] = default;
+            _buildRecords[proxy] = default;
             _freeProxies.Push(proxy);
         }
         _releasedProxies.Clear();
-        _endpointsStale = false;
+        _endpointsLeaving = false;
     }
 }

@@ -8,13 +8,15 @@ namespace Quillstorm.Engine.Physics;
 /// A step integrates the moving bodies, brings every collider's world bounds up to date (only those whose transform
 /// or parameters changed), finds the overlapping pairs, pushes moving bodies out of what holds them, and then
 /// compares the pair set with the previous step's to send the contact callbacks. Nothing is called back before the
-/// pair set is complete: the step collects first and dispatches last.
+/// pair set is complete: the step collects first and dispatches last. A step allocates nothing once the lists have
+/// grown to fit.
 /// </para>
 /// <para>
-/// Each stage lives in its own part: registration and the proxies (<c>PhysicsWorld.Registration</c>, and
-/// <c>PhysicsWorld.ProxyRefresh</c> for bringing a proxy up to date), the broad phase (<c>PhysicsWorld.SortAndSweep</c>),
-/// the exact tests (<c>PhysicsWorld.NarrowPhase</c>), moving the bodies (<c>PhysicsWorld.Motion</c>), the callbacks
-/// (<c>PhysicsWorld.ContactDispatch</c>) and the ray queries (<c>PhysicsWorld.Queries</c>).
+/// Each stage lives in a file of its own, with a note on its design: registering colliders and placing their proxies
+/// in the sweep (PhysicsWorld.Registration), bringing a proxy up to date with its transform (PhysicsWorld.ProxyRefresh),
+/// the broad phase (PhysicsWorld.SortAndSweep), the exact tests (PhysicsWorld.NarrowPhase), moving the bodies and
+/// pushing them out of contacts (PhysicsWorld.Motion), the callbacks (PhysicsWorld.ContactDispatch) and the ray
+/// queries (PhysicsWorld.Queries).
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -22,9 +24,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new(1024);
     private readonly List<PhysicsBody> _bodies = new(64);
 
-    private int _nextId;
+    private int _nextColliderId;
     private int _bodyEpoch;
-    private int _stamp;
+    private int _stepsRun;
     private bool _stepping;
 
     /// <summary>A new world also puts <see cref="Physics.Gravity"/> back to its default, as a new loop starts afresh.</summary>
@@ -53,7 +55,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Steps run so far.</summary>
-    public int StepCount => _stamp;
+    public int StepCount => _stepsRun;
 
     /// <summary>Integrates bodies and dispatches contact events for one step of <paramref name="dt"/> game seconds.</summary>
     internal void Step(float dt)
@@ -65,23 +67,23 @@ public sealed partial class PhysicsWorld
         _stepping = true;
         try
         {
-            _stamp++;
-            Integrate(dt);
+            _stepsRun++;
+            IntegrateBodies(dt);
             RefreshProxies();
             SortEndpoints();
-            if (_spansStale)
+            if (_spanOverlapsStale)
             {
-                RebuildSpans();
+                FindSpanOverlapsAfresh();
             }
-            HoldGroupsAgainstSpans();
-            NarrowPhase();
-            Resolve(dt);
+            CollectCandidatePairs();
+            TestCandidatePairs();
+            PushBodiesOutOfContacts(dt);
         }
         finally
         {
             _stepping = false;
         }
-        Dispatch();
+        DispatchContactEvents();
     }
 
     internal void Clear()
@@ -96,17 +98,17 @@ public sealed partial class PhysicsWorld
         {
             body.Slot = -1;
         }
-        Array.Clear(_hot, 0, _proxyCount);
-        Array.Clear(_cold, 0, _proxyCount);
+        Array.Clear(_sweepProxies, 0, _proxyCount);
+        Array.Clear(_buildRecords, 0, _proxyCount);
         _proxyCount = 0;
         _freeProxies.Clear();
         _releasedProxies.Clear();
         _endpointCount = 0;
-        _endpointsStale = false;
+        _endpointsLeaving = false;
         _colliders.Clear();
         _bodies.Clear();
-        _activeStatic.Clear();
-        _activeGroups.Clear();
+        _openColliders.Clear();
+        _openGroups.Clear();
         foreach (var group in _liveGroups)
         {
             _groupOf[group.BodyId] = null;
@@ -114,9 +116,9 @@ public sealed partial class PhysicsWorld
             _spareGroups.Push(group);
         }
         _liveGroups.Clear();
-        _spansStale = false;
+        _spanOverlapsStale = false;
         _appendedSinceSort = 0;
-        _spans.Clear();
+        _spanOverlaps.Clear();
         _pairs.Clear();
         _enters.Clear();
         _exits.Clear();

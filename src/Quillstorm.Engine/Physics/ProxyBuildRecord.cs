@@ -4,7 +4,7 @@ using Quillstorm.Engine.Core;
 namespace Quillstorm.Engine.Physics;
 
 /// <summary>What the refresh pass keeps of a collider to tell whether, and how, its shape changed.</summary>
-internal struct ProxyCold
+internal struct ProxyBuildRecord
 {
     public Collider Collider;
     public Transform Transform;
@@ -18,7 +18,7 @@ internal struct ProxyCold
     public bool NeedsBuild;
     public bool ShapeStale;
 
-    /// <summary>The collider's shape waits for the proxy's base sphere (see <see cref="RebuildSphere"/>).</summary>
+    /// <summary>The collider's shape waits for the proxy's base sphere (see <see cref="PhysicsWorld.RebuildSphereIntoProxy"/>).</summary>
     public bool ShapeDeferred;
 
     /// <summary>A sphere, with its parameters as the last full build read them.</summary>

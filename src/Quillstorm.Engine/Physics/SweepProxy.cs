@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Quillstorm.Engine.Physics;
 
 /// <summary>What the sweep and the pair set read of a collider (or a group): no references, so it packs tightly.</summary>
-internal struct ProxyHot
+internal struct SweepProxy
 {
     public Vector3 Min;
     public Vector3 Max;
@@ -11,15 +11,15 @@ internal struct ProxyHot
     public float Radius;
 
     /// <summary>Place in an open list of the full sweep.</summary>
-    public int ActiveSlot;
+    public int OpenSlot;
 
     /// <summary>Place in its body's group, or -1 when it has endpoints of its own (or none yet).</summary>
     public int MemberSlot;
     public int BodyId;
     public int Id;
     public int Epoch;
-    public HotKind Kind;
-    public bool Fresh;
+    public ProxyShape Kind;
+    public bool AwaitingPlacement;
     public bool Valid;
     public bool Trigger;
     public bool Alive;
