@@ -2,6 +2,10 @@ using System.Numerics;
 
 namespace Quillstorm.Engine.Physics;
 
+/// <summary>
+/// An enter or exit found during a step and delivered after it, with the colliders' epochs as the step saw them: a
+/// side whose epoch has moved on left the world meanwhile and hears nothing.
+/// </summary>
 internal readonly struct ContactEvent
 {
     public ContactEvent(ContactKind kind, long key, Collider a, Collider b, int epochA, int epochB, in ContactInfo contact, Vector3 relativeVelocity)

@@ -1,5 +1,6 @@
 namespace Quillstorm.Engine.Physics;
 
+/// <summary>The order of the sweep array, for the full sort after many new endpoints.</summary>
 internal sealed class EndpointOrder : IComparer<Endpoint>
 {
     public static readonly EndpointOrder Instance = new();

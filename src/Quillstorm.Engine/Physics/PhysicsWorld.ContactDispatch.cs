@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether the collider is still in the world as the registration an event saw: leaving moves its epoch on.</summary>
     private static bool StillRegistered(Collider collider, int epoch) => collider.Slot >= 0 && collider.Epoch == epoch;
 
+    /// <summary>Calls back about every exit, then every enter, that the step collected.</summary>
     private void DispatchContactEvents()
     {
         // Callbacks may enable, disable or destroy anything; they cannot step the world, and these lists are read by
@@ -62,6 +63,7 @@ public sealed partial class PhysicsWorld
         CallReceivers(onBody, e, other, sign, ref collision);
     }
 
+    /// <summary>The one callback the event is for, on each receiver that overrides it and is live; a throw is reported, not passed on.</summary>
     private static void CallReceivers(ContactReceiver[] receivers, in ContactEvent e, Collider other, float sign, ref Collision? collision)
     {
         var hook = e.Kind switch

@@ -16,9 +16,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Angular velocity lost per second while touching.</summary>
     private const float ContactAngularDamping = 4f;
 
-    private readonly List<Resolution> _resolutions = new(256);
-    private readonly List<PhysicsBody> _pushed = new(64);
+    private readonly List<ContactPush> _contactPushes = new(256);
+    private readonly List<PhysicsBody> _pushedBodies = new(64);
 
+    /// <summary>Moves each body by its velocity after gravity, forces and drag; a kinematic body only has its step velocity read.</summary>
     private void IntegrateBodies(float dt)
     {
         var gravity = Physics.Gravity;
@@ -72,24 +73,24 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes moving bodies out of what holds them, kills the velocity into each contact and applies some friction.</summary>
     private void PushBodiesOutOfContacts(float dt)
     {
-        if (_resolutions.Count == 0)
+        if (_contactPushes.Count == 0)
         {
             return;
         }
-        for (int i = 0; i < _resolutions.Count; i++)
+        for (int i = 0; i < _contactPushes.Count; i++)
         {
-            var resolution = _resolutions[i];
-            var body = resolution.Body;
-            var normal = resolution.Normal;
+            var push = _contactPushes[i];
+            var body = push.Body;
+            var normal = push.Normal;
             // The smallest push that clears every contact so far (contacts sharing a normal push once, not twice).
-            float missing = resolution.Depth - ContactSlop - Vector3.Dot(body.Push, normal);
+            float missing = push.Depth - ContactSlop - Vector3.Dot(body.Push, normal);
             if (missing > 0f)
             {
                 body.Push += normal * missing;
                 if (!body.HasPush)
                 {
                     body.HasPush = true;
-                    _pushed.Add(body);
+                    _pushedBodies.Add(body);
                 }
             }
             var velocity = body.Velocity;
@@ -105,14 +106,14 @@ public sealed partial class PhysicsWorld
                 body.AngularVelocity *= MathF.Max(0f, 1f - ContactAngularDamping * dt);
             }
         }
-        for (int i = 0; i < _pushed.Count; i++)
+        for (int i = 0; i < _pushedBodies.Count; i++)
         {
-            var body = _pushed[i];
+            var body = _pushedBodies[i];
             body.Transform.Position += body.Push;
             body.Push = Vector3.Zero;
             body.HasPush = false;
         }
-        _pushed.Clear();
-        _resolutions.Clear();
+        _pushedBodies.Clear();
+        _contactPushes.Clear();
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Tests every pair whose bounds overlap and compares with whether it touched last step: enters and exits go into
-    /// their lists, solid contacts of moving bodies into the resolution list. A pair whose bounds came apart leaves
+    /// their lists, solid contacts of moving bodies into the push list. A pair whose bounds came apart leaves
     /// the set. Nothing is called back.
     /// </summary>
     private void TestCandidatePairs()
@@ -111,11 +111,11 @@ public sealed partial class PhysicsWorld
         bool bMoves = bodyB is not null && bodyB.IsMoving;
         if (aMoves && !bMoves)
         {
-            _resolutions.Add(new Resolution(bodyA!, contact.Normal, contact.Depth));
+            _contactPushes.Add(new ContactPush(bodyA!, contact.Normal, contact.Depth));
         }
         else if (bMoves && !aMoves)
         {
-            _resolutions.Add(new Resolution(bodyB!, -contact.Normal, contact.Depth));
+            _contactPushes.Add(new ContactPush(bodyB!, -contact.Normal, contact.Depth));
         }
     }
 
@@ -199,8 +199,10 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Whether a sphere reaches an axis-aligned box: the nearest point of the box is within its radius.</summary>
     private static bool SphereTouchesBounds(Vector3 center, float radius, Vector3 min, Vector3 max) =>
         (center - Vector3.Clamp(center, min, max)).LengthSquared() <= radius * radius;
 
+    /// <summary>A body's velocity over the last step; none for no body, or one the world no longer moves.</summary>
     private static Vector3 VelocityOf(PhysicsBody? body) => body is null || body.Slot < 0 ? Vector3.Zero : body.StepVelocity;
 }

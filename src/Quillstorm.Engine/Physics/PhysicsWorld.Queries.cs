@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>.</summary>
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
         hit = default;
@@ -43,6 +44,7 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
+    /// <summary>Every collider the ray enters within <paramref name="maxDistance"/>, nearest first.</summary>
     internal int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, bool hitTriggers)
     {
         results.Clear();
@@ -74,6 +76,7 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Makes the direction unit length and gives its inverse for the slab test; false for a ray that cannot hit.</summary>
     private static bool PrepareRay(ref Vector3 direction, float maxDistance, out Vector3 inverse)
     {
         inverse = default;
@@ -87,6 +90,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>One collider against the ray: filters first, then its bounds, and only then its shape.</summary>
     private bool RayTest(Collider collider, Vector3 origin, Vector3 direction, Vector3 inverse, float maxDistance,
         int layerMask, bool hitTriggers, ref ParentCache cache, out float distance, out Vector3 normal)
     {

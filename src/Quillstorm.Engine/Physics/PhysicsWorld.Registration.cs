@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyGroup> _liveGroups = new(16);
     private readonly Stack<BodyGroup> _spareGroups = new(16);
 
+    /// <summary>Gives the collider a proxy; it joins the sweep at the next refresh.</summary>
     internal void Register(Collider collider)
     {
         if (collider.Slot >= 0)
@@ -46,6 +47,7 @@ public sealed partial class PhysicsWorld
         collider.Proxy = proxy;
     }
 
+    /// <summary>Takes the collider out: its pairs go without an exit, and its proxy is freed once its endpoints have left.</summary>
     internal void Unregister(Collider collider)
     {
         int slot = collider.Slot;
@@ -66,6 +68,7 @@ public sealed partial class PhysicsWorld
         _endpointsLeaving = true;
     }
 
+    /// <summary>Adds a body to those the step moves.</summary>
     internal void RegisterBody(PhysicsBody body)
     {
         if (body.Slot >= 0)
@@ -77,6 +80,7 @@ public sealed partial class PhysicsWorld
         body.HasLastPosition = false;
     }
 
+    /// <summary>Stops moving the body; what it moved last is forgotten.</summary>
     internal void UnregisterBody(PhysicsBody body)
     {
         int slot = body.Slot;
@@ -93,8 +97,10 @@ public sealed partial class PhysicsWorld
     /// <summary>A body was created or destroyed somewhere: every collider looks up its body again.</summary>
     internal void BodiesChanged() => _bodyEpoch++;
 
+    /// <summary>A shape parameter changed: the next refresh builds the shape in full.</summary>
     internal void OnShapeChanged(Collider collider) => _buildRecords[collider.Proxy].NeedsBuild = true;
 
+    /// <summary>The proxy follows the collider's trigger flag.</summary>
     internal void OnTriggerFlagChanged(Collider collider) => _sweepProxies[collider.Proxy].Trigger = collider.IsTrigger;
 
     /// <summary>Brings a registered collider's shape up to date with its transform as it is now.</summary>
@@ -106,6 +112,7 @@ public sealed partial class PhysicsWorld
         ApplyDeferredShape(proxy);
     }
 
+    /// <summary>A proxy index at the end of the arrays, growing them (and every group's member arrays) when full.</summary>
     private int AllocateProxy()
     {
         if (_proxyCount == _sweepProxies.Length)
@@ -244,6 +251,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The group of a body that has just got its first collider in the sweep: a proxy of its own, with endpoints.</summary>
     private BodyGroup CreateGroup(int bodyId)
     {
         int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : AllocateProxy();

@@ -86,8 +86,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>One key for the two proxies whichever way round they come.</summary>
     private static long PairKey(int p, int q) => p < q ? ((long)p << 32) | (uint)q : ((long)q << 32) | (uint)p;
 
+    /// <summary>Marks two sweep entries as overlapping along Z, adding them if they were not.</summary>
     private void AddSpanOverlap(long key, int p, int q)
     {
         ref var span = ref _spanOverlaps.GetOrAdd(key, out bool existed);
@@ -256,6 +258,7 @@ public sealed partial class PhysicsWorld
         pair.Stamp = _stepsRun;
     }
 
+    /// <summary>A new endpoint at the end of the array, with a value past every other; the next sort moves it into place.</summary>
     private void AppendEndpoint(int proxy, bool isMax)
     {
         if (_endpointCount == _endpoints.Length)
@@ -266,6 +269,7 @@ public sealed partial class PhysicsWorld
         _appendedSinceSort++;
     }
 
+    /// <summary>Takes the endpoints of proxies that left out of the array, in order, and drops their pairs and span overlaps; only now are their proxies free again.</summary>
     private void CompactEndpoints()
     {
         var endpoints = _endpoints;

@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
         DispatchContactEvents();
     }
 
+    /// <summary>Forgets every collider and body, keeping the arrays for the next scene.</summary>
     internal void Clear()
     {
         foreach (var collider in _colliders)
@@ -122,10 +123,11 @@ public sealed partial class PhysicsWorld
         _pairs.Clear();
         _enters.Clear();
         _exits.Clear();
-        _resolutions.Clear();
-        _pushed.Clear();
+        _contactPushes.Clear();
+        _pushedBodies.Clear();
     }
 
+    /// <summary>Removes an item by moving the last one into its slot, and tells the moved one its new slot.</summary>
     private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
     {
         int last = list.Count - 1;

@@ -15,7 +15,11 @@ internal struct ProxyBuildRecord
     public int BodyEpoch;
     public int BodyLineageVersion;
     public BodyLink Link;
+
+    /// <summary>A shape parameter changed, or it was never built: the next refresh builds it in full.</summary>
     public bool NeedsBuild;
+
+    /// <summary>The proxy moved with its parent by <see cref="PendingDelta"/>; the collider's shape has not yet.</summary>
     public bool ShapeStale;
 
     /// <summary>The collider's shape waits for the proxy's base sphere (see <see cref="PhysicsWorld.RebuildSphereIntoProxy"/>).</summary>
@@ -25,6 +29,10 @@ internal struct ProxyBuildRecord
     public bool IsSphere;
     public Vector3 SphereCenter;
     public float SphereRadius;
+
+    // Built*: the collider's local pose as the last build read it, and BaseParent*: its parent's world pose then.
+    // While they stay the same nothing needs building; when only the parent's position changed, the Base* shape (as
+    // the last build made it) moves by the difference. The fields keep the order they have always had.
     public float BaseRadius;
     public bool BaseValid;
     public Vector3 BuiltLocalPosition;
@@ -38,5 +46,7 @@ internal struct ProxyBuildRecord
     public Vector3 BaseP1;
     public Vector3 BaseMin;
     public Vector3 BaseMax;
+
+    /// <summary>How far the parent has moved since the build: what the collider's shape still has to follow.</summary>
     public Vector3 PendingDelta;
 }
