@@ -94,42 +94,42 @@ public sealed class BroadPhaseTests : IDisposable
                 body.Transform.LocalScale = new Vector3(0.5f + (float)random.NextDouble());
                 break;
             case 6:
-            {
-                var collider = Pick(random);
-                if (collider is not null && collider.Transform.Parent is not null)
                 {
-                    collider.Transform.LocalPosition += RandomPoint(random, 0.5f);
+                    var collider = Pick(random);
+                    if (collider is not null && collider.Transform.Parent is not null)
+                    {
+                        collider.Transform.LocalPosition += RandomPoint(random, 0.5f);
+                    }
+                    break;
                 }
-                break;
-            }
             case 7:
-            {
-                // A child changes bodies.
-                var collider = Pick(random);
-                if (collider is not null && collider.Transform.Parent is not null && collider.GetComponent<PhysicsBody>() is null)
                 {
-                    collider.Transform.SetParent(_bodies[random.Next(_bodies.Count)].Transform, random.Next(2) == 0);
+                    // A child changes bodies.
+                    var collider = Pick(random);
+                    if (collider is not null && collider.Transform.Parent is not null && collider.GetComponent<PhysicsBody>() is null)
+                    {
+                        collider.Transform.SetParent(_bodies[random.Next(_bodies.Count)].Transform, random.Next(2) == 0);
+                    }
+                    break;
                 }
-                break;
-            }
             case 8:
-            {
-                var collider = Pick(random);
-                if (collider is not null)
                 {
-                    collider.Enabled = !collider.Enabled;
+                    var collider = Pick(random);
+                    if (collider is not null)
+                    {
+                        collider.Enabled = !collider.Enabled;
+                    }
+                    break;
                 }
-                break;
-            }
             case 9:
-            {
-                var collider = Pick(random);
-                if (collider is not null)
                 {
-                    collider.IsTrigger = !collider.IsTrigger;
+                    var collider = Pick(random);
+                    if (collider is not null)
+                    {
+                        collider.IsTrigger = !collider.IsTrigger;
+                    }
+                    break;
                 }
-                break;
-            }
             case 10:
                 switch (Pick(random))
                 {
