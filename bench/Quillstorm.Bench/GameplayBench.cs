@@ -23,10 +23,12 @@ public static class GameplayBench
     {
         var (settleRuns, settleSeconds) = JitSettle.Run(() => RunOnce(report: false));
         Console.WriteLine($"gameplay: {settleRuns} whole runs in {settleSeconds:F1} s let the JIT settle before the measured one");
-        RunOnce(report: true);
+        double runMedian = RunOnce(report: true);
+        VolleyBench.Run(runMedian);
     }
 
-    private static void RunOnce(bool report)
+    /// <summary>One run; returns its median frame cost in milliseconds.</summary>
+    private static double RunOnce(bool report)
     {
         using var game = BenchGame.Start(GameContent.LoadDefault(), crowd: 400, seed: 3, settleFrames: 5);
         var loop = game.Loop;
@@ -64,11 +66,11 @@ public static class GameplayBench
         }
         total.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(costs);
         if (!report)
         {
-            return;
+            return costs[MeasuredFrames / 2];
         }
-        Array.Sort(costs);
         double simulated = MeasuredFrames * runner.FrameTime;
         Console.WriteLine($"gameplay: crowd {crowd} arrows, {MeasuredFrames} frames of 1/60 s after {WarmupFrames} warm-up frames");
         Console.WriteLine($"  median frame cost      {costs[MeasuredFrames / 2] * 1000.0,10:F1} us");
@@ -78,5 +80,6 @@ public static class GameplayBench
         Console.WriteLine($"    per event frame      {eventBytes / (double)Math.Max(1, eventFrames),10:F1}   ({eventFrames} frames: a pickup, gate or hurdle met, the crowd changed, objects made or gone)");
         Console.WriteLine($"  simulated s per wall s {simulated / total.Elapsed.TotalSeconds,10:F0}");
         Console.WriteLine($"  exceptions             {loop.ExceptionCount,10}");
+        return costs[MeasuredFrames / 2];
     }
 }

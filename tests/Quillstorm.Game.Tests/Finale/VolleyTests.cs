@@ -116,6 +116,30 @@ public sealed class VolleyTests
         Assert.Equal(1, scene.Tally.VolleysFired);
     }
 
+    [Fact]
+    public void TheArcherAimsAtTheGoodPointExactlyWhileTheNeedleIsInTheGreen()
+    {
+        using var scene = ArcherScene.Boot(ArcherScene.Boss(5));
+        scene.RunToArcher();
+        var bar = scene.Track.Menus.Slider_Bar!.GetComponent<GetTarget>()!;
+        var needle = scene.Track.Menus.Slider_Bar.Transform.Find("AimTrack")!.Find("AimNeedle")!.SceneObject.GetComponent<Engine.UI.UiRect>()!;
+        int good = 0;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            scene.Game.Frames(1);
+            float x = needle.AnchoredPosition.X / Quillstorm.Game.Scenes.Ui.AimBarBuilder.HalfTravel;
+            float margin = 0.06f;
+            if (MathF.Abs(MathF.Abs(x) - Quillstorm.Game.Scenes.Ui.AimBarBuilder.GreenHalfWidth) < margin)
+            {
+                continue;
+            }
+            bool inGreen = MathF.Abs(x) < Quillstorm.Game.Scenes.Ui.AimBarBuilder.GreenHalfWidth;
+            Assert.Equal(inGreen ? bar.Target1 : bar.Target2, scene.Archer.Target);
+            good += inGreen ? 1 : 0;
+        }
+        Assert.InRange(good, 20, 90);
+    }
+
     [Theory]
     [InlineData(3.9f, false)]
     [InlineData(4f, true)]
