@@ -52,6 +52,9 @@ public static class RenderBench
         loop.RunFrame(1f / 60f);
         var renderer = new Renderer();
         var floor = new ArrowFloor(loop);
+        // The archer's volley of 400 in mid-flight, trails and all, held still so every frame draws the same sky full of arrows.
+        using var volley = VolleyBench.Launch(seed: 10);
+        volley.Runner.RunFrames(45);
         try
         {
             // The phases take turns in short blocks, so a change in the machine's load hits all of them alike.
@@ -61,6 +64,7 @@ public static class RenderBench
                 ("floor: 400 arrows instanced", floor.Draw, () => ArrowFloor.DrawCalls),
                 ("showcase, instanced", () => ShowcaseFrame(loop, renderer, instancing: true), () => renderer.MeshDrawCalls),
                 ("showcase, one draw per mesh part", () => ShowcaseFrame(loop, renderer, instancing: false), () => renderer.MeshDrawCalls),
+                ("volley of 400 in flight, instanced", () => DrawOnly(volley.Loop, renderer), () => renderer.MeshDrawCalls),
             };
             var times = new double[phases.Length][];
             var draws = new int[phases.Length];
@@ -94,7 +98,7 @@ public static class RenderBench
             for (int p = 0; p < phases.Length; p++)
             {
                 double median = Median(times[p]);
-                string ratio = p >= 2 ? $"   {median / floorTime:F2}x the floor" + (p == 2 ? " (goal: at most 1.5x)" : "") : "";
+                string ratio = p >= 2 ? $"   {median / floorTime:F2}x the floor" + (p is 2 or 4 ? " (goal: at most 1.5x)" : "") : "";
                 string calls = p >= 1 ? $"   {draws[p],5} mesh draws" : "";
                 Console.WriteLine($"  {phases[p].Name,-34} {median,8:F2} ms{calls}{ratio}");
             }
@@ -122,6 +126,14 @@ public static class RenderBench
     {
         renderer.Instancing = instancing;
         loop.RunFrame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(loop);
+        Raylib.EndDrawing();
+    }
+
+    private static void DrawOnly(GameLoop loop, Renderer renderer)
+    {
+        renderer.Instancing = true;
         Raylib.BeginDrawing();
         renderer.Draw(loop);
         Raylib.EndDrawing();
