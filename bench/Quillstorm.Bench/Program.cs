@@ -17,8 +17,10 @@ public static class Program
             case "render":
                 return RenderBench.Run(rest);
             case "gameplay":
-                GameplayBench.Run();
-                GateHurdleBench.Run();
+                var figures = new Figures("gameplay");
+                GameplayBench.Run(figures);
+                GateHurdleBench.Run(figures);
+                figures.Print(Console.Out);
                 return 0;
             default:
                 Console.Error.WriteLine("usage: Quillstorm.Bench <subcommand> [options]");
