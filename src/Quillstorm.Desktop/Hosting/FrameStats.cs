@@ -15,6 +15,7 @@ public sealed class FrameStats
     private readonly Stopwatch _clock = new();
     private long _frames;
     private double _slowestMs;
+    private double _firstFrameMs;
 
     public FrameStats()
     {
@@ -29,6 +30,11 @@ public sealed class FrameStats
     public void EndFrame()
     {
         double ms = _clock.Elapsed.TotalMilliseconds;
+        if (_frames == 0)
+        {
+            // From the start of the process to the end of its first frame: what a player waits for the window.
+            _firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
         _slowestMs = Math.Max(_slowestMs, ms);
         _buckets[Math.Min(_buckets.Length - 1, (int)(ms / BucketMs))]++;
         _frames++;
@@ -60,6 +66,7 @@ public sealed class FrameStats
         summary.Set("frameMedianMs", () => Math.Round(Percentile(0.5), 3));
         summary.Set("frameP99Ms", () => Math.Round(Percentile(0.99), 3));
         summary.Set("frameSlowestMs", () => Math.Round(_slowestMs, 3));
+        summary.Set("firstFrameMs", () => Math.Round(_firstFrameMs, 1));
         summary.Set("gcGen0", () => GC.CollectionCount(0) - _collectionsAtStart[0]);
         summary.Set("gcGen1", () => GC.CollectionCount(1) - _collectionsAtStart[1]);
         summary.Set("gcGen2", () => GC.CollectionCount(2) - _collectionsAtStart[2]);
