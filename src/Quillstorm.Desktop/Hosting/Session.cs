@@ -100,7 +100,7 @@ public sealed class Session : IDisposable
         }
     }
 
-    public string SummaryLine() => Loop.Summary.ToJson(FramesRun, Time.RealTime, Loop.ExceptionCount + HostExceptions);
+    public string SummaryLine() => Loop.Summary.ToJson(FramesRun, Time.RealTimeAsDouble, Loop.ExceptionCount + HostExceptions);
 
     /// <summary>Flushes the preferences; the loop stays readable for the summary.</summary>
     public void Dispose() => Loop.Dispose();

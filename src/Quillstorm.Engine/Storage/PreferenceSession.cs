@@ -10,7 +10,7 @@ namespace Quillstorm.Engine.Storage;
 public sealed class PreferenceSession
 {
     private readonly Clock _clock;
-    private float _dirtySince = -1f;
+    private double _dirtySince = -1d;
 
     internal PreferenceSession(IPreferenceStore store, Clock clock)
     {
@@ -22,7 +22,7 @@ public sealed class PreferenceSession
 
     public void Flush()
     {
-        _dirtySince = -1f;
+        _dirtySince = -1d;
         try
         {
             Store.Flush();
@@ -39,7 +39,7 @@ public sealed class PreferenceSession
 
     internal void NoteChange()
     {
-        if (_dirtySince < 0f)
+        if (_dirtySince < 0d)
         {
             _dirtySince = _clock.RealTime;
         }
@@ -47,7 +47,7 @@ public sealed class PreferenceSession
 
     internal void Tick()
     {
-        if (_dirtySince >= 0f && _clock.RealTime - _dirtySince >= Prefs.AutoFlushDelay)
+        if (_dirtySince >= 0d && _clock.RealTime - _dirtySince >= Prefs.AutoFlushDelay)
         {
             Flush();
         }
