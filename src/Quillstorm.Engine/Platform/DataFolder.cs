@@ -13,11 +13,12 @@ public static class DataFolder
     public const string EnvironmentVariable = "QUILLSTORM_DATA_DIR";
     public const string AppFolderName = "Quillstorm";
 
-    public static string Resolve(string? explicitFolder = null) =>
-        Resolve(explicitFolder, Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+    /// <param name="log">Where a warning goes; null is the running loop's log.</param>
+    public static string Resolve(string? explicitFolder = null, ILogSink? log = null) =>
+        Resolve(explicitFolder, Environment.GetEnvironmentVariable, Environment.GetFolderPath, log);
 
     /// <summary>The same, with the environment and the system folders given (tests give them).</summary>
-    public static string Resolve(string? explicitFolder, Func<string, string?> environment, Func<Environment.SpecialFolder, string> systemFolder)
+    public static string Resolve(string? explicitFolder, Func<string, string?> environment, Func<Environment.SpecialFolder, string> systemFolder, ILogSink? log = null)
     {
         if (!string.IsNullOrWhiteSpace(explicitFolder))
         {
@@ -36,19 +37,19 @@ public static class DataFolder
                 return Path.Combine(xdg, AppFolderName);
             }
             var home = systemFolder(Environment.SpecialFolder.UserProfile);
-            return IsAbsolute(home) ? Path.Combine(home, ".local", "share", AppFolderName) : Fallback("home folder");
+            return IsAbsolute(home) ? Path.Combine(home, ".local", "share", AppFolderName) : Fallback("home folder", log);
         }
         var appData = systemFolder(Environment.SpecialFolder.ApplicationData);
-        return IsAbsolute(appData) ? Path.Combine(appData, AppFolderName) : Fallback("application-data folder");
+        return IsAbsolute(appData) ? Path.Combine(appData, AppFolderName) : Fallback("application-data folder", log);
     }
 
     private static bool IsAbsolute(string? folder) => !string.IsNullOrWhiteSpace(folder) && Path.IsPathFullyQualified(folder);
 
-    private static string Fallback(string missing)
+    private static string Fallback(string missing, ILogSink? log)
     {
         string user = string.IsNullOrWhiteSpace(Environment.UserName) ? "player" : Environment.UserName;
         string folder = Path.Combine(Path.GetTempPath(), AppFolderName + "-" + user);
-        Log.Warning($"There is no {missing} to keep the player's data in; using {folder}. Pass --data-dir or set {EnvironmentVariable} to choose one.");
+        Log.Write(LogLevel.Warning, $"There is no {missing} to keep the player's data in; using {folder}. Pass --data-dir or set {EnvironmentVariable} to choose one.", log);
         return Path.GetFullPath(folder);
     }
 }

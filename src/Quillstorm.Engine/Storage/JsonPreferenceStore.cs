@@ -28,10 +28,13 @@ public sealed class JsonPreferenceStore : PreferenceValues
     private const string TemporarySuffix = ".tmp";
 
     private readonly List<string> _setAside = new();
+    private readonly ILogSink? _log;
     private bool _flushFailing;
 
-    public JsonPreferenceStore(string folder)
+    /// <param name="log">Where the store's lines go; null is the running loop's log.</param>
+    public JsonPreferenceStore(string folder, ILogSink? log = null)
     {
+        _log = log;
         Folder = folder;
         Path = System.IO.Path.Combine(folder, FileName);
         Directory.CreateDirectory(folder);
@@ -87,14 +90,14 @@ public sealed class JsonPreferenceStore : PreferenceValues
             if (!_flushFailing)
             {
                 _flushFailing = true;
-                Log.Error($"Preferences could not be written to {target} ({exception.Message}); the values are kept in memory and written at the next flush.");
+                Report(LogLevel.Error, $"Preferences could not be written to {target} ({exception.Message}); the values are kept in memory and written at the next flush.");
             }
             return;
         }
         if (_flushFailing)
         {
             _flushFailing = false;
-            Log.Info($"Preferences are written to {target} again.");
+            Report(LogLevel.Info, $"Preferences are written to {target} again.");
         }
         base.Flush();
     }
@@ -131,7 +134,7 @@ public sealed class JsonPreferenceStore : PreferenceValues
         }
         else if (FileKinds.IsLink(Path))
         {
-            Log.Info($"Preferences at {Path} link to {target}, which does not exist yet; the store is written there.");
+            Report(LogLevel.Info, $"Preferences at {Path} link to {target}, which does not exist yet; the store is written there.");
         }
         if (CanWrite)
         {
@@ -159,11 +162,11 @@ public sealed class JsonPreferenceStore : PreferenceValues
             reader.Read(bytes, FormatVersion);
             foreach (var note in reader.Notes)
             {
-                Log.Warning($"Preferences at {Path}: {note}.");
+                Report(LogLevel.Warning, $"Preferences at {Path}: {note}.");
             }
             if (reader.LeftValuesOut && TryCopyAside(out string? copy))
             {
-                Log.Warning($"Preferences at {Path}: the file as it was is kept as {copy}.");
+                Report(LogLevel.Warning, $"Preferences at {Path}: the file as it was is kept as {copy}.");
             }
         }
         catch (Exception exception)
@@ -188,13 +191,13 @@ public sealed class JsonPreferenceStore : PreferenceValues
             string aside = SetAside.Move(Path, "unreadable", ".json", DateTime.UtcNow);
             _setAside.Add(aside);
             QuarantinedPath = aside;
-            Log.Error($"Preferences at {Path} could not be read ({problem}); kept aside as {aside}, starting from defaults.");
+            Report(LogLevel.Error, $"Preferences at {Path} could not be read ({problem}); kept aside as {aside}, starting from defaults.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // The file the player cannot use is never overwritten: with nowhere to move it, nothing is written.
             CanWrite = false;
-            Log.Error($"Preferences at {Path} could not be read ({problem}) nor moved aside ({exception.Message}); starting from defaults, and this run keeps them in memory only.");
+            Report(LogLevel.Error, $"Preferences at {Path} could not be read ({problem}) nor moved aside ({exception.Message}); starting from defaults, and this run keeps them in memory only.");
         }
     }
 
@@ -221,7 +224,7 @@ public sealed class JsonPreferenceStore : PreferenceValues
         }
         string aside = SetAside.Move(path, "in-the-way", "", DateTime.UtcNow);
         _setAside.Add(aside);
-        Log.Warning($"{path} was {FileKinds.Describe(kind)} in the way of the preferences; moved aside as {aside}.");
+        Report(LogLevel.Warning, $"{path} was {FileKinds.Describe(kind)} in the way of the preferences; moved aside as {aside}.");
     }
 
     private bool TryCopyAside(out string? copy)
@@ -265,8 +268,10 @@ public sealed class JsonPreferenceStore : PreferenceValues
             return;
         }
         CanWrite = false;
-        Log.Warning($"Preferences cannot be kept in {Folder} ({reason}); this run keeps them in memory only.");
+        Report(LogLevel.Warning, $"Preferences cannot be kept in {Folder} ({reason}); this run keeps them in memory only.");
     }
+
+    private void Report(LogLevel level, string message) => Log.Write(level, message, _log);
 
     /// <summary>The file a flush replaces: the store's own path, or the final target when it is a symbolic link.</summary>
     private string WriteTarget()
