@@ -28,8 +28,8 @@ public sealed record LocalServiceSettings
 
     public float BannerLoadSeconds { get; init; } = 1f;
 
-    /// <summary>Real seconds a collapsible banner stays expanded before it folds to its strip by itself.</summary>
-    public float BannerExpandedSeconds { get; init; } = 3f;
+    /// <summary>Real seconds a collapsible banner first stays expanded (over the game) before it folds to its strip; 0 opens it as the strip.</summary>
+    public float BannerExpandedSeconds { get; init; }
 
     /// <summary>Micro-units of the currency one banner impression earns.</summary>
     public long BannerPaidMicros { get; init; } = 4000;

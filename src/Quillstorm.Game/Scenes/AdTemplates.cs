@@ -50,9 +50,9 @@ public static class AdTemplates
             canvas.Transform.SetParent(parent, worldPositionStays: false);
         }
         var dialog = canvas.AddComponent<NativeAndroidRateDialogListener>();
-        var shade = UiFactory.Backdrop("RateShade", canvas.Transform, Palette.Shade);
-        // The shade takes every press, so nothing of the frozen game behind reacts.
-        shade.SceneObject.AddComponent<UiButton>();
+        UiFactory.Backdrop("RateShade", canvas.Transform, Palette.Shade);
+        // The dialog takes every press that lands on it, so nothing of the frozen game behind reacts.
+        canvas.AddComponent<UiButton>();
         var sheet = UiFactory.Panel("RateSheet", canvas.Transform, Middle, Vector2.Zero, new Vector2(900f, 900f), Palette.PanelBlue, 60f);
         sheet.OutlineWidth = 8f;
         dialog.title = UiFactory.Label("RateTitle", sheet.Transform, Top, new Vector2(0f, 110f), new Vector2(820f, 110f), "Enjoying", 80f, Palette.Yellow);

@@ -32,13 +32,21 @@ public static class ServiceUi
         return canvasObject;
     }
 
-    /// <summary>A full-screen layer that takes every press, so nothing behind it reacts to the player.</summary>
-    public static UiButton Blocker(string name, Transform parent, Vector4 color)
+    /// <summary>
+    /// A full-screen backdrop, and a control on <paramref name="parent"/> that takes every press landing on it or on
+    /// anything in it, so nothing behind the layer reacts to the player.
+    /// </summary>
+    public static UiImage Blocker(string name, Transform parent, Vector4 color)
     {
         var blocker = new SceneObject(name, parent) { Layer = 5 };
         blocker.AddComponent<UiRect>().Stretch();
-        blocker.AddComponent<UiImage>().Color = color;
-        return blocker.AddComponent<UiButton>();
+        var image = blocker.AddComponent<UiImage>();
+        image.Color = color;
+        if (parent.SceneObject.GetComponent<UiButton>() is null)
+        {
+            parent.SceneObject.AddComponent<UiButton>();
+        }
+        return image;
     }
 
     public static UiImage Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector4 color, float cornerRadius = 30f)

@@ -6,8 +6,9 @@ namespace Quillstorm.Services.Ads.Banner;
 
 /// <summary>
 /// How the local network draws a loaded banner: a strip across the bottom (or top) of the screen in its own layer,
-/// over the game. A collapsible banner opens taller with a fold button and folds to the strip when that is pressed
-/// or after a few real seconds. A tap on the strip opens the banner's full-screen content.
+/// over the game. A collapsible banner carries a fold button: it folds the strip to a thin tab and unfolds it again.
+/// With an expanded time set, a collapsible banner first opens three times as tall and folds to the strip by itself
+/// after that many real seconds (or when folded). A tap on the strip opens the banner's full-screen content.
 /// </summary>
 public sealed class BannerStrip : Behaviour
 {
@@ -18,18 +19,27 @@ public sealed class BannerStrip : Behaviour
     /// <summary>Reference units per density-independent pixel: a phone 360 dp wide fills the 1080 units of the canvas.</summary>
     public const float UnitsPerDp = 3f;
 
+    /// <summary>Height of a folded banner's tab, reference units.</summary>
+    public const float TabHeight = 44f;
+
     private UiRect? _strip;
-    private SceneObject? _fold;
+    private SceneObject? _content;
+    private UiText? _foldCaption;
     private float _expandedLeft;
     private bool _bottom;
     private Action? _tapped;
 
-    /// <summary>Height of the folded strip, reference units.</summary>
+    /// <summary>Height of the strip, reference units.</summary>
     public float Height { get; private set; }
 
     public float ExpandedHeight { get; private set; }
 
     public bool Expanded { get; private set; }
+
+    public bool Folded { get; private set; }
+
+    /// <summary>What the banner covers of the screen now, reference units from its edge.</summary>
+    public float CurrentHeight => Expanded ? ExpandedHeight : Folded ? TabHeight : Height;
 
     public static BannerStrip Show(BannerSize size, BannerPosition position, bool collapsible, float expandedSeconds, Action tapped)
     {
@@ -38,7 +48,7 @@ public sealed class BannerStrip : Behaviour
         banner._tapped = tapped;
         banner._bottom = position is BannerPosition.Bottom or BannerPosition.BottomLeft or BannerPosition.BottomRight;
         banner.Height = size.Height * UnitsPerDp;
-        banner.ExpandedHeight = collapsible ? banner.Height * 3f : banner.Height;
+        banner.ExpandedHeight = banner.Height * 3f;
         var stripObject = new SceneObject(StripName, canvas.Transform) { Layer = 5 };
         banner._strip = stripObject.AddComponent<UiRect>();
         stripObject.AddComponent<UiImage>().Color = new Vector4(0.97f, 0.97f, 0.95f, 1f);
@@ -46,29 +56,36 @@ public sealed class BannerStrip : Behaviour
         var middle = new Vector2(0.5f, 0.5f);
         var content = ServiceUi.Panel("BannerContent", stripObject.Transform, middle, Vector2.Zero, new Vector2(size.Width * UnitsPerDp, banner.Height - 16f), new Vector4(1f, 0.83f, 0.3f, 1f), 16f);
         content.RaycastTarget = false;
+        banner._content = content.SceneObject;
         ServiceUi.Label("BannerText", content.Transform, middle, new Vector2(30f, 0f), new Vector2(size.Width * UnitsPerDp - 120f, banner.Height - 30f), "Quillstorm · local test banner", 40f, ServiceUi.Ink);
         var tag = ServiceUi.Panel("BannerAdTag", content.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 56f), ServiceUi.Ink, 10f);
         tag.RaycastTarget = false;
         ServiceUi.Label("BannerAdTagText", tag.Transform, middle, Vector2.Zero, new Vector2(80f, 56f), "AD", 36f, ServiceUi.White);
-        if (collapsible && expandedSeconds > 0f)
+        if (collapsible)
         {
-            banner._fold = ServiceUi.Button(FoldButtonName, stripObject.Transform, new Vector2(1f, 0f), new Vector2(-70f, 40f), new Vector2(100f, 64f), ServiceUi.Ink, "v", 44f, ServiceUi.White, banner.Fold).SceneObject;
-            banner.Expanded = true;
-            banner._expandedLeft = expandedSeconds;
+            var fold = ServiceUi.Button(FoldButtonName, stripObject.Transform, new Vector2(1f, 0f), new Vector2(-60f, 22f), new Vector2(96f, 40f), ServiceUi.Ink, "v", 34f, ServiceUi.White, banner.ToggleFold);
+            banner._foldCaption = fold.SceneObject.GetComponentInChildren<UiText>();
+            if (expandedSeconds > 0f)
+            {
+                banner.Expanded = true;
+                banner._expandedLeft = expandedSeconds;
+            }
         }
         banner.Layout();
         return banner;
     }
 
-    /// <summary>Folds an expanded banner to its strip.</summary>
-    public void Fold()
+    /// <summary>The fold button: an expanded banner folds to its strip, the strip to its tab, the tab opens to the strip.</summary>
+    public void ToggleFold()
     {
-        if (!Expanded)
+        if (Expanded)
         {
-            return;
+            Expanded = false;
         }
-        Expanded = false;
-        _fold?.SetActive(false);
+        else
+        {
+            Folded = !Folded;
+        }
         Layout();
     }
 
@@ -83,7 +100,8 @@ public sealed class BannerStrip : Behaviour
         _expandedLeft -= Time.UnscaledDeltaTime;
         if (_expandedLeft <= 0f)
         {
-            Fold();
+            Expanded = false;
+            Layout();
         }
     }
 
@@ -95,12 +113,17 @@ public sealed class BannerStrip : Behaviour
         {
             return;
         }
-        float height = Expanded ? ExpandedHeight : Height;
+        float height = CurrentHeight;
         float edge = _bottom ? 1f : 0f;
         _strip.AnchorMin = new Vector2(0f, edge);
         _strip.AnchorMax = new Vector2(1f, edge);
         _strip.Pivot = new Vector2(0.5f, 0.5f);
         _strip.AnchoredPosition = new Vector2(0f, _bottom ? -height / 2f : height / 2f);
         _strip.SizeDelta = new Vector2(0f, height);
+        _content?.SetActive(!Folded);
+        if (_foldCaption is not null)
+        {
+            _foldCaption.Text = Folded ? "^" : "v";
+        }
     }
 }
