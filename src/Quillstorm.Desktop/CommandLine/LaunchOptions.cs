@@ -48,6 +48,9 @@ public sealed record LaunchOptions
     /// <summary>How the local service stand-ins behave: the build settings' values unless the command line says otherwise.</summary>
     public LocalServiceSettings Services { get; init; } = LocalServiceSettings.Defaults;
 
+    /// <summary>What <c>--ads</c> and <c>--consent</c> change in <see cref="Services"/> once the build settings are read.</summary>
+    public ServiceOverrides ServiceOverrides { get; init; } = new();
+
     /// <summary>Level files for <see cref="RunMode.Validate"/>.</summary>
     public IReadOnlyList<string> Files { get; init; } = Array.Empty<string>();
 }

@@ -15,7 +15,7 @@ public sealed class Scheduler
     private readonly List<DelayedCall> _calls = new(64);
     private readonly Stack<DelayedCall> _spareCalls = new(64);
     private readonly List<Sequence> _sequences = new(64);
-    private readonly List<(SceneObject Target, float Due)> _destroys = new(16);
+    private readonly List<(SceneObject Target, double Due)> _destroys = new(16);
     private readonly BehaviourRegistry _behaviours;
 
     internal Scheduler(BehaviourRegistry behaviours) => _behaviours = behaviours;
@@ -24,7 +24,7 @@ public sealed class Scheduler
     {
         var caller = Resolve(owner.GetType(), methodName);
         var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
-        call.Set(owner, methodName, caller, Time.GameTime + Math.Max(0f, delay), period);
+        call.Set(owner, methodName, caller, Time.GameTimeAsDouble + Math.Max(0f, delay), period);
         _calls.Add(call);
     }
 
@@ -98,7 +98,7 @@ public sealed class Scheduler
         StopSequencesOf(owner);
     }
 
-    internal void DestroyLater(SceneObject target, float seconds) => _destroys.Add((target, Time.GameTime + seconds));
+    internal void DestroyLater(SceneObject target, float seconds) => _destroys.Add((target, Time.GameTimeAsDouble + seconds));
 
     internal void RunDueCalls()
     {
@@ -113,7 +113,7 @@ public sealed class Scheduler
                 removed = true;
                 continue;
             }
-            if (call.Due > Time.GameTime)
+            if (call.Due > Time.GameTimeAsDouble)
             {
                 continue;
             }
@@ -181,7 +181,7 @@ public sealed class Scheduler
         for (int i = _destroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = _destroys[i];
-            if (due <= Time.GameTime)
+            if (due <= Time.GameTimeAsDouble)
             {
                 _destroys.RemoveAt(i);
                 if (target.IsAlive)
@@ -204,9 +204,9 @@ public sealed class Scheduler
         var wait = sequence.Pending;
         return wait.Kind switch
         {
-            WaitKind.NextFrame => Time.FrameCount >= sequence.ResumeAt,
-            WaitKind.GameSeconds => Time.GameTime >= sequence.ResumeAt,
-            WaitKind.RealSeconds => Time.RealTime >= sequence.ResumeAt,
+            WaitKind.NextFrame => Time.FrameCountAsLong >= sequence.ResumeAt,
+            WaitKind.GameSeconds => Time.GameTimeAsDouble >= sequence.ResumeAt,
+            WaitKind.RealSeconds => Time.RealTimeAsDouble >= sequence.ResumeAt,
             _ => wait.Condition!(),
         };
     }
@@ -237,9 +237,9 @@ public sealed class Scheduler
         sequence.Pending = wait;
         sequence.ResumeAt = wait.Kind switch
         {
-            WaitKind.NextFrame => Time.FrameCount + 1,
-            WaitKind.GameSeconds => Time.GameTime + wait.Seconds,
-            WaitKind.RealSeconds => Time.RealTime + wait.Seconds,
+            WaitKind.NextFrame => Time.FrameCountAsLong + 1,
+            WaitKind.GameSeconds => Time.GameTimeAsDouble + wait.Seconds,
+            WaitKind.RealSeconds => Time.RealTimeAsDouble + wait.Seconds,
             _ => 0,
         };
         return true;
@@ -274,11 +274,11 @@ public sealed class Scheduler
         public Behaviour Owner { get; private set; } = null!;
         public string Name { get; private set; } = "";
         public Action<Behaviour> Call { get; private set; } = null!;
-        public float Due { get; set; }
+        public double Due { get; set; }
         public float Period { get; private set; }
         public bool Cancelled { get; set; }
 
-        public void Set(Behaviour owner, string name, Action<Behaviour> call, float due, float period)
+        public void Set(Behaviour owner, string name, Action<Behaviour> call, double due, float period)
         {
             Owner = owner;
             Name = name;
