@@ -18,7 +18,7 @@ public sealed class RunDriver
     private const int SettleFrames = 3;
 
     private int _loadsAtLimit = -1;
-    private float _limitReachedAt;
+    private double _limitReachedAt;
     private int _framesSinceLoad = -1;
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
@@ -50,10 +50,10 @@ public sealed class RunDriver
         if (_loadsAtLimit < 0)
         {
             _loadsAtLimit = loop.Scenes.LoadCount;
-            _limitReachedAt = Time.GameTime;
+            _limitReachedAt = Time.GameTimeAsDouble;
             return;
         }
-        if (Time.GameTime - _limitReachedAt > NextSceneGrace)
+        if (Time.GameTimeAsDouble - _limitReachedAt > NextSceneGrace)
         {
             loop.RequestQuit();
             return;
