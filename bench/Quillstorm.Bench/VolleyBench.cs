@@ -50,7 +50,7 @@ public static class VolleyBench
         return game;
     }
 
-    public static void Run(double runMedian)
+    public static void Run(double runMedian, Figures figures)
     {
         var costs = new List<double>(Volleys * 130);
         long bytes = 0;
@@ -85,5 +85,8 @@ public static class VolleyBench
         Console.WriteLine($"  flight median frame            {median * 1000.0,10:F1} us   {median / runMedian:F2}x the run (goal: at most 3x)");
         Console.WriteLine($"  flight 99th percentile         {p99 * 1000.0,10:F1} us   {p99 / runMedian:F2}x the run");
         Console.WriteLine($"  bytes allocated/flight frame   {bytes / (double)Math.Max(1, costs.Count),10:F1}   (goal: 0)");
+        figures.AtMost("volley of 400, flight median frame", median / runMedian, "x run median", 3, "<= 3 x run");
+        figures.Note("volley of 400, flight 99th percentile", p99 / runMedian, "x run median");
+        figures.AtMost("volley of 400, bytes per flight frame", bytes / (double)Math.Max(1, costs.Count), "bytes", 0, "0");
     }
 }
