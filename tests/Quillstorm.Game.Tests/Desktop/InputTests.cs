@@ -57,23 +57,27 @@ public class InputTests
     }
 
     [Fact]
-    public void FocusPausesOnlyAfterTheWindowHadIt()
+    public void FocusPausesOnlyAfterTheWindowHadItAndAPressBackInTheWindowResumes()
     {
         var watch = new FocusWatch();
-        var steps = new (bool Focused, bool? Expected)[]
+        var steps = new (bool Focused, bool Pressed, bool? Expected)[]
         {
-            (false, null),
-            (false, null),
-            (true, null),
-            (true, null),
-            (false, true),
-            (false, null),
-            (true, false),
-            (false, true),
+            (false, false, null),
+            (false, true, null),
+            (true, false, null),
+            (true, true, null),
+            (false, false, true),
+            (false, true, null),
+            (true, false, null),
+            (true, true, false),
+            (true, true, null),
+            (false, false, true),
+            (true, true, false),
         };
-        foreach (var (focused, expected) in steps)
+        foreach (var (focused, pressed, expected) in steps)
         {
-            Assert.Equal(expected, watch.Update(focused));
+            Assert.Equal(expected, watch.Update(focused, pressed));
+            Assert.Equal(expected ?? watch.IsPaused, watch.IsPaused);
         }
     }
 }

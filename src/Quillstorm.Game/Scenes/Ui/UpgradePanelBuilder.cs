@@ -23,6 +23,15 @@ public static class UpgradePanelBuilder
         menus.IncomePurchaseBar = income.PurchaseFace;
         menus.IncomeFreeBar = income.FreeFace;
         menus.IncomeUpgradeIcon = income.OfferIcon;
+        menus.UpgradeArrowrticle = Burst("UpgradeArrowrticle", Palette.Orange);
+        menus.UpgradeIncomeparticle = Burst("UpgradeIncomeparticle", Palette.Purple);
+    }
+
+    private static UpgradeBurst Burst(string name, Vector4 color)
+    {
+        var burst = new SceneObject(name).AddComponent<UpgradeBurst>();
+        burst.color = color;
+        return burst;
     }
 
     private static (UiButton Button, UiText Price, UiText Level, SceneObject PurchaseFace, SceneObject FreeFace, SceneObject OfferIcon) Upgrade(
