@@ -53,6 +53,9 @@ public static class CommandLineParser
             {
                 case "--help":
                     return options with { Mode = RunMode.Help };
+                case "--version":
+                    NoValue(name, inlineValue);
+                    return options with { Mode = RunMode.Version };
                 case "--headless":
                     NoValue(name, inlineValue);
                     options = options with { Headless = true };

@@ -7,8 +7,10 @@ public static class Usage
         Usage: quillstorm [play] [options]
                quillstorm validate [FILE...]
 
-        Play (the default) opens a portrait window. Drag with the mouse to steer; the arrow keys or A/D steer
-        too; Escape is the back key; F11 toggles full screen.
+        Play (the default) opens a portrait window. Drag with the mouse to steer; the arrow keys or A/D, a
+        gamepad's left stick or D-pad steer too. On a panel the arrow keys or the D-pad move the focus ring and
+        Enter, Space or the pad's A press the button it marks. Escape, or the pad's B or Start, is the back key;
+        F11 toggles full screen.
 
         Options:
           --headless            run without a window, with a fixed frame time, as fast as possible
@@ -23,6 +25,7 @@ public static class Usage
           --width W             window width in pixels (default 540)
           --height H            window height in pixels (default 960)
           --help                show this text
+          --version             show the program's version
 
         Validate checks the given level files (the game's own when none are given); it exits with 0 when all are good.
         A run prints one JSON line when it ends: {"frames":…, "seconds":…, "exceptions":…, …}.

@@ -18,6 +18,9 @@ public sealed class AudioChannel
     /// <summary>Looping clips started since the loop started.</summary>
     public int LoopsStarted { get; private set; }
 
+    /// <summary>Looping clips playing now.</summary>
+    public int PlayingLoops => _loops.Count;
+
     /// <summary>Called for every one-shot that is heard; tests subscribe to see which clips played.</summary>
     public event Action<AudioClip>? Played;
 

@@ -85,7 +85,7 @@ public class CommandLineTests
         int exitCode = Program.Run(new[] { "--help" }, output, new StringWriter());
 
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "validate" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--version", "validate" })
         {
             Assert.Contains(option, output.ToString());
         }
@@ -101,11 +101,14 @@ public class CommandLineTests
         try
         {
             var output = new StringWriter();
+            var errors = new StringWriter();
 
-            int exitCode = Program.Run(new[] { "validate", file }, output, new StringWriter());
+            int exitCode = Program.Run(new[] { "validate", file }, output, errors);
 
             Assert.Equal(expectedExit, exitCode);
-            Assert.Contains(file + ": " + expectedPath, output.ToString());
+            Assert.Contains(file + ": " + expectedPath, errors.ToString());
+            Assert.Contains("0 of 1 layout valid", errors.ToString());
+            Assert.Equal("", output.ToString());
         }
         finally
         {
@@ -118,10 +121,27 @@ public class CommandLineTests
     {
         var output = new StringWriter();
 
-        int exitCode = Program.Run(new[] { "validate" }, output, new StringWriter());
+        var errors = new StringWriter();
+
+        int exitCode = Program.Run(new[] { "validate" }, output, errors);
 
         Assert.Equal(0, exitCode);
         Assert.Contains("all valid", output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless --version")]
+    public void VersionPrintsTheProgramsVersionAndRunsNothing(string line)
+    {
+        var output = new StringWriter();
+
+        int exitCode = Program.Run(line.Split(' '), output, new StringWriter());
+
+        Assert.Equal(0, exitCode);
+        Assert.Matches(@"^quillstorm \d+\.\d+\.\d+", output.ToString());
+        Assert.Single(output.ToString().Trim().Split('\n'));
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

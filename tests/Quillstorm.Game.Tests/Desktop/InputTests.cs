@@ -2,6 +2,8 @@ using System.Numerics;
 using Quillstorm.Desktop.Hosting;
 using Quillstorm.Desktop.Input;
 using Quillstorm.Engine.Input;
+using Quillstorm.Game.Tests.Support;
+using Raylib_cs;
 
 namespace Quillstorm.Game.Tests.Desktop;
 
@@ -79,5 +81,126 @@ public class InputTests
             Assert.Equal(expected, watch.Update(focused, pressed));
             Assert.Equal(expected ?? watch.IsPaused, watch.IsPaused);
         }
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Escape, Key.Escape)]
+    [InlineData(KeyboardKey.Enter, Key.Enter)]
+    [InlineData(KeyboardKey.KpEnter, Key.Enter)]
+    [InlineData(KeyboardKey.Space, Key.Space)]
+    [InlineData(KeyboardKey.Left, Key.Left)]
+    [InlineData(KeyboardKey.A, Key.Left)]
+    [InlineData(KeyboardKey.Right, Key.Right)]
+    [InlineData(KeyboardKey.D, Key.Right)]
+    [InlineData(KeyboardKey.Up, Key.Up)]
+    [InlineData(KeyboardKey.W, Key.Up)]
+    [InlineData(KeyboardKey.Down, Key.Down)]
+    [InlineData(KeyboardKey.S, Key.Down)]
+    [InlineData(KeyboardKey.F11, Key.F11)]
+    public void AKeyTappedBetweenTwoFramesStillCountsAsPressedOnce(KeyboardKey device, Key expected)
+    {
+        var devices = new ScriptedDevices();
+        var input = new WindowInput(devices);
+        var frame = new InputFrame();
+
+        devices.Tap(device);
+        input.Sample(frame);
+        int first = frame.KeysPressed;
+        frame.Clear();
+        input.Sample(frame);
+
+        Assert.Equal(1 << (int)expected, first);
+        Assert.Equal(0, frame.KeysPressed);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.RightFaceDown, Key.GamepadA)]
+    [InlineData(GamepadButton.RightFaceRight, Key.GamepadB)]
+    [InlineData(GamepadButton.MiddleRight, Key.GamepadStart)]
+    [InlineData(GamepadButton.LeftFaceLeft, Key.Left)]
+    [InlineData(GamepadButton.LeftFaceRight, Key.Right)]
+    [InlineData(GamepadButton.LeftFaceUp, Key.Up)]
+    [InlineData(GamepadButton.LeftFaceDown, Key.Down)]
+    public void PadButtonsArePressedOnTheFrameTheyGoDownAndHeldAfter(GamepadButton button, Key expected)
+    {
+        var devices = new ScriptedDevices { IsGamepadAvailable = true };
+        var input = new WindowInput(devices);
+        var frame = new InputFrame();
+        devices.Hold(button);
+
+        input.Sample(frame);
+        Assert.Equal(1 << (int)expected, frame.KeysPressed);
+        frame.Clear();
+        input.Sample(frame);
+        Assert.Equal(0, frame.KeysPressed);
+        Assert.Equal(1 << (int)expected, frame.KeysHeld & (1 << (int)expected));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.625f, 0.5f)]
+    [InlineData(-1f, -1f)]
+    public void TheStickSteersOnlyBeyondItsDeadZone(float axis, float expected) =>
+        Assert.Equal(expected, WindowInput.Stick(axis), 4);
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheArrowKeysSteerOnlyWhileNoControlHasTheFocus(bool focused, bool steers)
+    {
+        var devices = new ScriptedDevices();
+        var input = new WindowInput(devices);
+        var frame = new InputFrame { UiHasFocus = focused };
+        devices.Hold(KeyboardKey.Right);
+
+        input.Sample(frame);
+
+        Assert.Equal(steers, frame.TouchCount == 1);
+        Assert.Equal(steers, frame.PointerIsSteering);
+    }
+
+    [Fact]
+    public void EnterWithNothingFocusedIsAOneFrameTapThatPressesNoControl()
+    {
+        var devices = new ScriptedDevices();
+        var input = new WindowInput(devices);
+        var frame = new InputFrame();
+        devices.Tap(KeyboardKey.Enter);
+
+        input.Sample(frame);
+        Assert.True(frame.PointerPressedThisFrame);
+        Assert.True(frame.PointerIsSteering);
+        frame.Clear();
+        input.Sample(frame);
+        Assert.True(frame.PointerReleasedThisFrame);
+        Assert.Equal(TouchPhase.Ended, frame.Touches[0].Phase);
+    }
+
+    [Fact]
+    public void WhileSuspendedNothingReachesTheGameAndTheClickThatResumesNeverPresses()
+    {
+        var devices = new ScriptedDevices { MousePosition = new Vector2(100f, 100f) };
+        var input = new WindowInput(devices) { Suspended = true };
+        var frame = new InputFrame();
+
+        devices.MouseDown = true;
+        devices.Tap(KeyboardKey.Escape);
+        input.Sample(frame);
+        Assert.True(input.ResumePressed);
+        Assert.Equal((0, 0, false), (frame.KeysPressed, frame.TouchCount, frame.PointerDown));
+
+        input.Suspended = false;
+        frame.Clear();
+        input.Sample(frame);
+        Assert.False(frame.PointerDown);
+        devices.MouseDown = false;
+        frame.Clear();
+        input.Sample(frame);
+        devices.MouseDown = true;
+        frame.Clear();
+        input.Sample(frame);
+        Assert.True(frame.PointerPressedThisFrame);
     }
 }
