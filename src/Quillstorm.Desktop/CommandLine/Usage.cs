@@ -20,6 +20,8 @@ public static class Usage
           --frames N            stop after N frames
           --levels N            stop once N levels have been played
           --screenshot FILE     save a PNG of the last frame; FILE@N saves frame N instead
+          --press KEY@N,...     press keys at frames in the window, as a player would (Escape, Enter, Space,
+                                Left, Right, Up, Down, F11), e.g. --press Enter@30,Escape@90
           --data-dir DIR        keep preferences in DIR (default: the per-user data folder)
           --seed N              seed the game's random numbers
           --width W             window width in pixels (default 540)

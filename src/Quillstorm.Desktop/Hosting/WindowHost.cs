@@ -49,9 +49,12 @@ public static class WindowHost
             Log.Info($"Text uses {renderer.Font.Description}.");
             var screen = new VirtualScreen { FullScreen = desktop.FullScreen };
             UpdateScreenSize(screen);
-            var input = new WindowInput();
+            Session? running = null;
+            // Presses are scheduled by the number of the frame being sampled, counted from 1 as --frames counts.
+            var input = new WindowInput(Devices(options, () => (running?.FramesRun ?? 0) + 1));
             var platform = new HostPlatform(screen, input, audio, new GamepadRumble(), new SystemBrowser(), new ConsoleLogSink(errors));
             using var session = Session.Start(options, scenes, platform);
+            running = session;
             RunFrames(session, renderer, audio, input, desktop, options, screen);
             session.Loop.Shutdown();
             output.WriteLine(session.SummaryLine());
@@ -118,6 +121,21 @@ public static class WindowHost
             }
             Raylib.EndDrawing();
         }
+    }
+
+    private static IInputDevices Devices(LaunchOptions options, Func<long> frame)
+    {
+        var devices = new RaylibInputDevices();
+        if (options.Presses.Count == 0)
+        {
+            return devices;
+        }
+        var presses = new List<(int, KeyboardKey)>();
+        foreach (var (at, name) in options.Presses)
+        {
+            presses.Add((at, ScheduledKeyPresses.Names[name]));
+        }
+        return new ScheduledKeyPresses(devices, presses, frame);
     }
 
     /// <summary>The data folder the window's own settings live in, beside the preferences; null when there is none to use.</summary>
