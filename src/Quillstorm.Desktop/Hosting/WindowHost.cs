@@ -130,7 +130,7 @@ public static class WindowHost
         {
             return devices;
         }
-        var presses = new List<(int, KeyboardKey)>();
+        var presses = new List<(int, DeviceKey)>();
         foreach (var (at, name) in options.Presses)
         {
             presses.Add((at, ScheduledKeyPresses.Names[name]));

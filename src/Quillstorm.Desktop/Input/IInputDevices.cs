@@ -1,11 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Quillstorm.Desktop.Input;
 
 /// <summary>
 /// What the window's input reads of the devices each frame: Raylib in the game, a scripted stand-in in tests, so the
-/// mapping from keys, pad and mouse to the game's input runs the same either way.
+/// mapping from keys, pad and mouse to the game's input runs the same either way (and tests never load Raylib).
 /// </summary>
 public interface IInputDevices
 {
@@ -14,12 +13,12 @@ public interface IInputDevices
     /// <summary>Real seconds since the last frame.</summary>
     float FrameTime { get; }
 
-    bool IsKeyDown(KeyboardKey key);
+    bool IsKeyDown(DeviceKey key);
 
-    /// <summary>The next key press queued since the last frame, or <see cref="KeyboardKey.Null"/> once the queue is empty.</summary>
-    KeyboardKey NextPressedKey();
+    /// <summary>The next press of a key the window reads, queued since the last frame, or null once the queue is empty.</summary>
+    DeviceKey? NextPressedKey();
 
-    bool IsMouseButtonDown(MouseButton button);
+    bool IsMouseLeftDown { get; }
 
     Vector2 MousePosition { get; }
 
@@ -31,8 +30,8 @@ public interface IInputDevices
 
     bool IsGamepadAvailable { get; }
 
-    bool IsGamepadButtonDown(GamepadButton button);
+    bool IsGamepadButtonDown(PadButton button);
 
-    /// <summary>−1 to 1.</summary>
-    float GamepadAxis(GamepadAxis axis);
+    /// <summary>The left stick's sideways travel, −1 to 1.</summary>
+    float StickX { get; }
 }

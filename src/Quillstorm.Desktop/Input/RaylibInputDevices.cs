@@ -8,15 +8,39 @@ public sealed class RaylibInputDevices : IInputDevices
 {
     private const int Pad = 0;
 
+    private static readonly KeyboardKey[] Keys =
+    {
+        KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space, KeyboardKey.Left, KeyboardKey.Right,
+        KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.A, KeyboardKey.D, KeyboardKey.W, KeyboardKey.S, KeyboardKey.F11,
+    };
+
+    private static readonly GamepadButton[] Buttons =
+    {
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.MiddleRight, GamepadButton.LeftFaceLeft,
+        GamepadButton.LeftFaceRight, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
+    };
+
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public float FrameTime => Raylib.GetFrameTime();
 
-    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+    public bool IsKeyDown(DeviceKey key) => Raylib.IsKeyDown(Keys[(int)key]);
 
-    public KeyboardKey NextPressedKey() => (KeyboardKey)Raylib.GetKeyPressed();
+    public DeviceKey? NextPressedKey()
+    {
+        // Raylib queues every press since the last frame, keys the game ignores among them.
+        for (int raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        {
+            int index = Array.IndexOf(Keys, (KeyboardKey)raw);
+            if (index >= 0)
+            {
+                return (DeviceKey)index;
+            }
+        }
+        return null;
+    }
 
-    public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
+    public bool IsMouseLeftDown => Raylib.IsMouseButtonDown(MouseButton.Left);
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
@@ -28,7 +52,7 @@ public sealed class RaylibInputDevices : IInputDevices
 
     public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(Pad);
 
-    public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(Pad, button);
+    public bool IsGamepadButtonDown(PadButton button) => Raylib.IsGamepadButtonDown(Pad, Buttons[(int)button]);
 
-    public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Pad, axis);
+    public float StickX => Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
 }

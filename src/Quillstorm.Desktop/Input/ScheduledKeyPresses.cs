@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Quillstorm.Desktop.Input;
 
@@ -10,12 +9,12 @@ namespace Quillstorm.Desktop.Input;
 public sealed class ScheduledKeyPresses : IInputDevices
 {
     private readonly IInputDevices _devices;
-    private readonly IReadOnlyList<(int Frame, KeyboardKey Key)> _presses;
+    private readonly IReadOnlyList<(int Frame, DeviceKey Key)> _presses;
     private readonly Func<long> _frame;
     private int _next;
 
     /// <param name="frame">The number of the frame being sampled, counted from 1.</param>
-    public ScheduledKeyPresses(IInputDevices devices, IReadOnlyList<(int Frame, KeyboardKey Key)> presses, Func<long> frame)
+    public ScheduledKeyPresses(IInputDevices devices, IReadOnlyList<(int Frame, DeviceKey Key)> presses, Func<long> frame)
     {
         _devices = devices;
         _presses = presses.OrderBy(static p => p.Frame).ToArray();
@@ -23,16 +22,16 @@ public sealed class ScheduledKeyPresses : IInputDevices
     }
 
     /// <summary>The key names <c>--press</c> accepts.</summary>
-    public static readonly IReadOnlyDictionary<string, KeyboardKey> Names = new Dictionary<string, KeyboardKey>(StringComparer.OrdinalIgnoreCase)
+    public static readonly IReadOnlyDictionary<string, DeviceKey> Names = new Dictionary<string, DeviceKey>(StringComparer.OrdinalIgnoreCase)
     {
-        ["Escape"] = KeyboardKey.Escape,
-        ["Enter"] = KeyboardKey.Enter,
-        ["Space"] = KeyboardKey.Space,
-        ["Left"] = KeyboardKey.Left,
-        ["Right"] = KeyboardKey.Right,
-        ["Up"] = KeyboardKey.Up,
-        ["Down"] = KeyboardKey.Down,
-        ["F11"] = KeyboardKey.F11,
+        ["Escape"] = DeviceKey.Escape,
+        ["Enter"] = DeviceKey.Enter,
+        ["Space"] = DeviceKey.Space,
+        ["Left"] = DeviceKey.Left,
+        ["Right"] = DeviceKey.Right,
+        ["Up"] = DeviceKey.Up,
+        ["Down"] = DeviceKey.Down,
+        ["F11"] = DeviceKey.F11,
     };
 
     public Vector2 ScreenSize => _devices.ScreenSize;
@@ -45,10 +44,9 @@ public sealed class ScheduledKeyPresses : IInputDevices
 
     public bool IsGamepadAvailable => _devices.IsGamepadAvailable;
 
-    public KeyboardKey NextPressedKey()
+    public DeviceKey? NextPressedKey()
     {
-        var real = _devices.NextPressedKey();
-        if (real != KeyboardKey.Null)
+        if (_devices.NextPressedKey() is { } real)
         {
             return real;
         }
@@ -56,18 +54,18 @@ public sealed class ScheduledKeyPresses : IInputDevices
         {
             return _presses[_next++].Key;
         }
-        return KeyboardKey.Null;
+        return null;
     }
 
-    public bool IsKeyDown(KeyboardKey key) => _devices.IsKeyDown(key);
+    public bool IsKeyDown(DeviceKey key) => _devices.IsKeyDown(key);
 
-    public bool IsMouseButtonDown(MouseButton button) => _devices.IsMouseButtonDown(button);
+    public bool IsMouseLeftDown => _devices.IsMouseLeftDown;
 
     public int TouchPointId(int index) => _devices.TouchPointId(index);
 
     public Vector2 TouchPosition(int index) => _devices.TouchPosition(index);
 
-    public bool IsGamepadButtonDown(GamepadButton button) => _devices.IsGamepadButtonDown(button);
+    public bool IsGamepadButtonDown(PadButton button) => _devices.IsGamepadButtonDown(button);
 
-    public float GamepadAxis(GamepadAxis axis) => _devices.GamepadAxis(axis);
+    public float StickX => _devices.StickX;
 }

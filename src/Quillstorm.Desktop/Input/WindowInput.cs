@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillstorm.Engine.Input;
-using Raylib_cs;
 
 namespace Quillstorm.Desktop.Input;
 
@@ -20,19 +19,19 @@ public sealed class WindowInput : IInputSource
     private const int MaxTracked = InputFrame.MaxTouches;
     private const int SubmitKeys = 1 << (int)Key.Enter | 1 << (int)Key.Space | 1 << (int)Key.GamepadA;
 
-    private static readonly (Key Key, KeyboardKey First, KeyboardKey Second, GamepadButton Pad)[] Map =
+    private static readonly (Key Key, DeviceKey? First, DeviceKey? Second, PadButton? Pad)[] Map =
     {
-        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null, GamepadButton.Unknown),
-        (Key.Left, KeyboardKey.Left, KeyboardKey.A, GamepadButton.LeftFaceLeft),
-        (Key.Right, KeyboardKey.Right, KeyboardKey.D, GamepadButton.LeftFaceRight),
-        (Key.Space, KeyboardKey.Space, KeyboardKey.Null, GamepadButton.Unknown),
-        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter, GamepadButton.Unknown),
-        (Key.F11, KeyboardKey.F11, KeyboardKey.Null, GamepadButton.Unknown),
-        (Key.Up, KeyboardKey.Up, KeyboardKey.W, GamepadButton.LeftFaceUp),
-        (Key.Down, KeyboardKey.Down, KeyboardKey.S, GamepadButton.LeftFaceDown),
-        (Key.GamepadA, KeyboardKey.Null, KeyboardKey.Null, GamepadButton.RightFaceDown),
-        (Key.GamepadB, KeyboardKey.Null, KeyboardKey.Null, GamepadButton.RightFaceRight),
-        (Key.GamepadStart, KeyboardKey.Null, KeyboardKey.Null, GamepadButton.MiddleRight),
+        (Key.Escape, DeviceKey.Escape, null, null),
+        (Key.Left, DeviceKey.Left, DeviceKey.A, PadButton.DpadLeft),
+        (Key.Right, DeviceKey.Right, DeviceKey.D, PadButton.DpadRight),
+        (Key.Space, DeviceKey.Space, null, null),
+        (Key.Enter, DeviceKey.Enter, DeviceKey.KeypadEnter, null),
+        (Key.F11, DeviceKey.F11, null, null),
+        (Key.Up, DeviceKey.Up, DeviceKey.W, PadButton.DpadUp),
+        (Key.Down, DeviceKey.Down, DeviceKey.S, PadButton.DpadDown),
+        (Key.GamepadA, null, null, PadButton.A),
+        (Key.GamepadB, null, null, PadButton.B),
+        (Key.GamepadStart, null, null, PadButton.Start),
     };
 
     private readonly IInputDevices _devices;
@@ -47,7 +46,7 @@ public sealed class WindowInput : IInputSource
     private bool _mouseBlockedUntilUp;
     private bool _suspended;
 
-    public WindowInput(IInputDevices? devices = null) => _devices = devices ?? new RaylibInputDevices();
+    public WindowInput(IInputDevices devices) => _devices = devices;
 
     /// <summary>
     /// While suspended (the game is paused behind an overlay) nothing reaches the game; <see cref="ResumePressed"/>
@@ -77,7 +76,7 @@ public sealed class WindowInput : IInputSource
     {
         var (held, pressed) = ReadKeys();
         LastPressed = pressed;
-        bool mouseDown = _devices.IsMouseButtonDown(MouseButton.Left);
+        bool mouseDown = _devices.IsMouseLeftDown;
         ResumePressed = pressed != 0 || (mouseDown && !_mouseWasDown);
         _mouseWasDown = mouseDown;
         if (!mouseDown)
@@ -114,9 +113,9 @@ public sealed class WindowInput : IInputSource
         bool pad = _devices.IsGamepadAvailable;
         foreach (var (key, first, second, button) in Map)
         {
-            bool isDown = (first != KeyboardKey.Null && _devices.IsKeyDown(first))
-                || (second != KeyboardKey.Null && _devices.IsKeyDown(second))
-                || (pad && button != GamepadButton.Unknown && _devices.IsGamepadButtonDown(button));
+            bool isDown = (first is { } k1 && _devices.IsKeyDown(k1))
+                || (second is { } k2 && _devices.IsKeyDown(k2))
+                || (pad && button is { } b && _devices.IsGamepadButtonDown(b));
             if (isDown)
             {
                 down |= 1 << (int)key;
@@ -124,7 +123,7 @@ public sealed class WindowInput : IInputSource
         }
         int pressed = down & ~_keysWereDown;
         // Presses the device queued since the last frame, also those already released again.
-        for (var queued = _devices.NextPressedKey(); queued != KeyboardKey.Null; queued = _devices.NextPressedKey())
+        while (_devices.NextPressedKey() is { } queued)
         {
             foreach (var (key, first, second, _) in Map)
             {
@@ -161,7 +160,7 @@ public sealed class WindowInput : IInputSource
             direction = ((frame.KeysHeld >> (int)Key.Right) & 1) - ((frame.KeysHeld >> (int)Key.Left) & 1);
             if (direction == 0f && _devices.IsGamepadAvailable)
             {
-                direction = Stick(_devices.GamepadAxis(GamepadAxis.LeftX));
+                direction = Stick(_devices.StickX);
             }
             if ((frame.KeysPressed & SubmitKeys) != 0)
             {

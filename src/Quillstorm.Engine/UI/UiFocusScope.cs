@@ -13,6 +13,13 @@ public sealed class UiFocusScope : Behaviour
     /// <summary>The button focused when the scope is shown; null or unusable means the first usable button.</summary>
     public UiButton? DefaultButton { get; set; }
 
+    /// <summary>
+    /// Whether a button is focused as soon as the scope is shown. A scope that is not modal (a start screen the
+    /// direction keys also steer on) says false: nothing is focused until up or down is pressed, and moving the focus
+    /// off the edge, where no button lies that way, lets it go again.
+    /// </summary>
+    public bool FocusOnShow { get; set; } = true;
+
     /// <summary>When this scope was last shown, for the stack order.</summary>
     internal long ShownAt { get; set; }
 

@@ -17,6 +17,9 @@ public sealed partial class UiSystem
     private UiButton? _submitted;
     private long _showCount;
 
+    /// <summary>The keys have taken the focus in the current scope (always, for a scope that focuses on show).</summary>
+    private bool _engaged;
+
     /// <summary>The button the submit key presses, or null when no scope is shown or none of its buttons is usable.</summary>
     public UiButton? Focused { get; private set; }
 
@@ -31,6 +34,7 @@ public sealed partial class UiSystem
         {
             return false;
         }
+        _engaged = true;
         SetFocus(scope, button);
         return true;
     }
@@ -54,23 +58,41 @@ public sealed partial class UiSystem
         {
             _focusScope = scope;
             Focused = null;
-            if (scope is not null)
+            _engaged = scope?.FocusOnShow == true;
+            if (scope is not null && _engaged)
             {
                 SetFocus(scope, DefaultOf(scope));
             }
         }
-        else if (scope is not null && (Focused is null || !Usable(Focused, scope)))
+        else if (scope is not null && _engaged && (Focused is null || !Usable(Focused, scope)))
         {
             SetFocus(scope, Nearest(scope, _focusCentre));
         }
-        if (scope is null || Focused is null || EventSystem is null)
+        if (scope is null || EventSystem is null)
         {
             return;
         }
         var direction = Input.Input.NavigationPressed;
+        if (Focused is null)
+        {
+            // Left and right steer on a scope that has let the focus go; up and down take it back.
+            if (!_engaged && direction.Y != 0f)
+            {
+                _engaged = true;
+                SetFocus(scope, DefaultOf(scope));
+            }
+            return;
+        }
         if (direction != Vector2.Zero)
         {
-            SetFocus(scope, Toward(scope, Focused, direction) ?? Focused);
+            var next = Toward(scope, Focused, direction);
+            if (next is null && !scope.FocusOnShow)
+            {
+                _engaged = false;
+                Focused = null;
+                return;
+            }
+            SetFocus(scope, next ?? Focused);
         }
         if (Input.Input.SubmitPressed)
         {
@@ -91,8 +113,9 @@ public sealed partial class UiSystem
 
     private void FollowPointer(UiButton button)
     {
+        // The pointer moves a focus the keys hold; it never makes one appear where the keys had let it go.
         var scope = TopScope();
-        if (scope is not null && Usable(button, scope))
+        if (scope is not null && Focused is not null && Usable(button, scope))
         {
             SetFocus(scope, button);
         }
@@ -103,6 +126,7 @@ public sealed partial class UiSystem
         Focused = null;
         _focusScope = null;
         _submitted = null;
+        _engaged = false;
         _scopes.RemoveAll(static s => !s.IsAlive);
     }
 

@@ -135,6 +135,41 @@ public sealed class FocusTests : IDisposable
         Assert.Equal(0, _buttons["Middle"].ClickCount);
     }
 
+    [Fact]
+    public void AScopeThatWaitsForUpOrDownFocusesNothingUntilThenAndLetsGoAtItsEdge()
+    {
+        var scope = _panel.GetComponent<UiFocusScope>()!;
+        scope.FocusOnShow = false;
+        scope.DefaultButton = _buttons["Middle"];
+        _panel.SetActive(false);
+        _fixture.Frames(1);
+        _panel.SetActive(true);
+        _fixture.Frames(1);
+        Assert.Null(Focused);
+
+        // Left and right belong to the game here; a click does not make a focus appear either.
+        _input.PressKey(Key.Right);
+        _fixture.Frames(1);
+        Assert.Null(Focused);
+        var (min, size) = _buttons["Side"].SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        _input.PointerPosition = min + size / 2f;
+        _input.PointerDown = true;
+        _fixture.Frames(1);
+        _input.PointerDown = false;
+        _fixture.Frames(1);
+        Assert.Null(Focused);
+
+        _input.PressKey(Key.Down);
+        _fixture.Frames(1);
+        Assert.Same(_buttons["Middle"], Focused);
+        _input.PressKey(Key.Up);
+        _fixture.Frames(1);
+        Assert.Same(_buttons["Top"], Focused);
+        _input.PressKey(Key.Up);
+        _fixture.Frames(1);
+        Assert.Null(Focused);
+    }
+
     private static SceneObject Group(string name, SceneObject parent)
     {
         var group = new SceneObject(name, parent.Transform);

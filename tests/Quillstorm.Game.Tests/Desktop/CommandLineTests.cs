@@ -64,6 +64,13 @@ public class CommandLineTests
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--headless validate", "'validate' must come first")]
     [InlineData("validate --strict", "level files only")]
+    [InlineData("--press Jump@3", "not 'Jump'")]
+    [InlineData("--press Down", "KEY@FRAME")]
+    [InlineData("--press Down@0", "KEY@FRAME")]
+    [InlineData("--press Down@x", "KEY@FRAME")]
+    [InlineData("--headless --press Enter@3", "cannot be used with --headless or --autoplay")]
+    [InlineData("--autoplay --press Enter@3", "cannot be used with --headless or --autoplay")]
+    [InlineData("--version=2", "takes no value")]
     public void BadLinesAreUsageErrorsWithExitCode2(string line, string message)
     {
         var output = new StringWriter();
@@ -128,6 +135,14 @@ public class CommandLineTests
         Assert.Equal(0, exitCode);
         Assert.Contains("all valid", output.ToString());
         Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void PressTakesKeysAtFramesInAnyCase()
+    {
+        var options = CommandLineParser.Parse(Split("--press enter@30,Down@120,escape@121"));
+
+        Assert.Equal(new[] { (30, "enter"), (120, "Down"), (121, "escape") }, options.Presses);
     }
 
     [Theory]

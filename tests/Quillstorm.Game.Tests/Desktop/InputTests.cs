@@ -3,7 +3,6 @@ using Quillstorm.Desktop.Hosting;
 using Quillstorm.Desktop.Input;
 using Quillstorm.Engine.Input;
 using Quillstorm.Game.Tests.Support;
-using Raylib_cs;
 
 namespace Quillstorm.Game.Tests.Desktop;
 
@@ -84,20 +83,20 @@ public class InputTests
     }
 
     [Theory]
-    [InlineData(KeyboardKey.Escape, Key.Escape)]
-    [InlineData(KeyboardKey.Enter, Key.Enter)]
-    [InlineData(KeyboardKey.KpEnter, Key.Enter)]
-    [InlineData(KeyboardKey.Space, Key.Space)]
-    [InlineData(KeyboardKey.Left, Key.Left)]
-    [InlineData(KeyboardKey.A, Key.Left)]
-    [InlineData(KeyboardKey.Right, Key.Right)]
-    [InlineData(KeyboardKey.D, Key.Right)]
-    [InlineData(KeyboardKey.Up, Key.Up)]
-    [InlineData(KeyboardKey.W, Key.Up)]
-    [InlineData(KeyboardKey.Down, Key.Down)]
-    [InlineData(KeyboardKey.S, Key.Down)]
-    [InlineData(KeyboardKey.F11, Key.F11)]
-    public void AKeyTappedBetweenTwoFramesStillCountsAsPressedOnce(KeyboardKey device, Key expected)
+    [InlineData(DeviceKey.Escape, Key.Escape)]
+    [InlineData(DeviceKey.Enter, Key.Enter)]
+    [InlineData(DeviceKey.KeypadEnter, Key.Enter)]
+    [InlineData(DeviceKey.Space, Key.Space)]
+    [InlineData(DeviceKey.Left, Key.Left)]
+    [InlineData(DeviceKey.A, Key.Left)]
+    [InlineData(DeviceKey.Right, Key.Right)]
+    [InlineData(DeviceKey.D, Key.Right)]
+    [InlineData(DeviceKey.Up, Key.Up)]
+    [InlineData(DeviceKey.W, Key.Up)]
+    [InlineData(DeviceKey.Down, Key.Down)]
+    [InlineData(DeviceKey.S, Key.Down)]
+    [InlineData(DeviceKey.F11, Key.F11)]
+    public void AKeyTappedBetweenTwoFramesStillCountsAsPressedOnce(DeviceKey device, Key expected)
     {
         var devices = new ScriptedDevices();
         var input = new WindowInput(devices);
@@ -114,14 +113,14 @@ public class InputTests
     }
 
     [Theory]
-    [InlineData(GamepadButton.RightFaceDown, Key.GamepadA)]
-    [InlineData(GamepadButton.RightFaceRight, Key.GamepadB)]
-    [InlineData(GamepadButton.MiddleRight, Key.GamepadStart)]
-    [InlineData(GamepadButton.LeftFaceLeft, Key.Left)]
-    [InlineData(GamepadButton.LeftFaceRight, Key.Right)]
-    [InlineData(GamepadButton.LeftFaceUp, Key.Up)]
-    [InlineData(GamepadButton.LeftFaceDown, Key.Down)]
-    public void PadButtonsArePressedOnTheFrameTheyGoDownAndHeldAfter(GamepadButton button, Key expected)
+    [InlineData(PadButton.A, Key.GamepadA)]
+    [InlineData(PadButton.B, Key.GamepadB)]
+    [InlineData(PadButton.Start, Key.GamepadStart)]
+    [InlineData(PadButton.DpadLeft, Key.Left)]
+    [InlineData(PadButton.DpadRight, Key.Right)]
+    [InlineData(PadButton.DpadUp, Key.Up)]
+    [InlineData(PadButton.DpadDown, Key.Down)]
+    public void PadButtonsArePressedOnTheFrameTheyGoDownAndHeldAfter(PadButton button, Key expected)
     {
         var devices = new ScriptedDevices { IsGamepadAvailable = true };
         var input = new WindowInput(devices);
@@ -153,7 +152,7 @@ public class InputTests
         var devices = new ScriptedDevices();
         var input = new WindowInput(devices);
         var frame = new InputFrame { UiHasFocus = focused };
-        devices.Hold(KeyboardKey.Right);
+        devices.Hold(DeviceKey.Right);
 
         input.Sample(frame);
 
@@ -167,7 +166,7 @@ public class InputTests
         var devices = new ScriptedDevices();
         var input = new WindowInput(devices);
         var frame = new InputFrame();
-        devices.Tap(KeyboardKey.Enter);
+        devices.Tap(DeviceKey.Enter);
 
         input.Sample(frame);
         Assert.True(frame.PointerPressedThisFrame);
@@ -186,7 +185,7 @@ public class InputTests
         var frame = new InputFrame();
 
         devices.MouseDown = true;
-        devices.Tap(KeyboardKey.Escape);
+        devices.Tap(DeviceKey.Escape);
         input.Sample(frame);
         Assert.True(input.ResumePressed);
         Assert.Equal((0, 0, false), (frame.KeysPressed, frame.TouchCount, frame.PointerDown));
@@ -202,5 +201,24 @@ public class InputTests
         frame.Clear();
         input.Sample(frame);
         Assert.True(frame.PointerPressedThisFrame);
+    }
+
+    [Fact]
+    public void ScheduledPressesArriveInTheirFramesThroughTheDevicesQueue()
+    {
+        long frame = 0;
+        var presses = new[] { (4, DeviceKey.Escape), (2, DeviceKey.Down), (2, DeviceKey.Enter) };
+        var input = new WindowInput(new ScheduledKeyPresses(new ScriptedDevices(), presses, () => frame));
+        var seen = new List<int>();
+        var sample = new InputFrame { UiHasFocus = true };
+        for (frame = 1; frame <= 5; frame++)
+        {
+            sample.Clear();
+            input.Sample(sample);
+            seen.Add(sample.KeysPressed);
+        }
+
+        int both = 1 << (int)Key.Down | 1 << (int)Key.Enter;
+        Assert.Equal(new[] { 0, both, 0, 1 << (int)Key.Escape, 0 }, seen);
     }
 }

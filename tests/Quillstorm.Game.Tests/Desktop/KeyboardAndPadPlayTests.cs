@@ -5,7 +5,6 @@ using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 using Quillstorm.Game.Tests.Harness;
 using Quillstorm.Game.Tests.Support;
-using Raylib_cs;
 
 namespace Quillstorm.Game.Tests.Desktop;
 
@@ -64,6 +63,33 @@ public sealed class KeyboardAndPadPlayTests
         Assert.True(game.Until(() => game.Loop.Scenes.LoadCount > loads, maxSeconds: 3f), "Next loads the first scene of the build");
     }
 
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Gamepad)]
+    public void OnTheStartPanelUpAndDownReachTheUpgradesAndLeavingThemLetsTheKeysSteerAgain(Device device)
+    {
+        var devices = new ScriptedDevices { IsGamepadAvailable = device == Device.Gamepad };
+        var player = new Player(devices, device);
+        using var game = GameHarness.Boot(input: new WindowInput(devices), prepare: store => store.SetInt(GameManager.CoinsKey, 300));
+        game.Frames(3);
+        var menus = game.Get<UiManager>();
+        Assert.Null(game.Loop.Ui.Focused);
+
+        player.Down(game);
+        Assert.Same(menus.ArrowUpgrade_Btn, game.Loop.Ui.Focused);
+        player.Submit(game);
+        Assert.Equal(300 - 260, game.Store.GetInt(GameManager.CoinsKey));
+        Assert.False(menus.IsPlayerRun, "buying is not the tap that starts the run");
+
+        for (int i = 0; i < 4 && game.Loop.Ui.Focused is not null; i++)
+        {
+            player.Up(game);
+        }
+        Assert.Null(game.Loop.Ui.Focused);
+        player.Submit(game);
+        Assert.True(menus.IsPlayerRun);
+    }
+
     /// <summary>Keys or pad, pressed the way a person would: a tap of a key, a pad button down for a frame, a held direction.</summary>
     private sealed class Player
     {
@@ -76,9 +102,11 @@ public sealed class KeyboardAndPadPlayTests
             _device = device;
         }
 
-        public void Submit(GameHarness game) => Press(game, KeyboardKey.Enter, GamepadButton.RightFaceDown);
+        public void Submit(GameHarness game) => Press(game, DeviceKey.Enter, PadButton.A);
 
-        public void Down(GameHarness game) => Press(game, KeyboardKey.Down, GamepadButton.LeftFaceDown);
+        public void Down(GameHarness game) => Press(game, DeviceKey.Down, PadButton.DpadDown);
+
+        public void Up(GameHarness game) => Press(game, DeviceKey.Up, PadButton.DpadUp);
 
         /// <summary>Pushes towards the lane the route planner picks, as a held arrow key or the stick.</summary>
         public void Steer(RoutePlanner planner, UiManager menus)
@@ -91,18 +119,18 @@ public sealed class KeyboardAndPadPlayTests
                 _devices.StickX = direction * 0.9f;
                 return;
             }
-            Set(KeyboardKey.Right, direction > 0);
-            Set(KeyboardKey.Left, direction < 0);
+            Set(DeviceKey.Right, direction > 0);
+            Set(DeviceKey.Left, direction < 0);
         }
 
         public void StopSteering()
         {
             _devices.StickX = 0f;
-            _devices.Lift(KeyboardKey.Left);
-            _devices.Lift(KeyboardKey.Right);
+            _devices.Lift(DeviceKey.Left);
+            _devices.Lift(DeviceKey.Right);
         }
 
-        private void Set(KeyboardKey key, bool held)
+        private void Set(DeviceKey key, bool held)
         {
             if (held)
             {
@@ -114,7 +142,7 @@ public sealed class KeyboardAndPadPlayTests
             }
         }
 
-        private void Press(GameHarness game, KeyboardKey key, GamepadButton button)
+        private void Press(GameHarness game, DeviceKey key, PadButton button)
         {
             if (_device == Device.Keyboard)
             {

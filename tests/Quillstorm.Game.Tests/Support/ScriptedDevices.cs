@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quillstorm.Desktop.Input;
-using Raylib_cs;
 
 namespace Quillstorm.Game.Tests.Support;
 
@@ -10,9 +9,9 @@ namespace Quillstorm.Game.Tests.Support;
 /// </summary>
 public sealed class ScriptedDevices : IInputDevices
 {
-    private readonly HashSet<KeyboardKey> _keys = new();
-    private readonly HashSet<GamepadButton> _buttons = new();
-    private readonly Queue<KeyboardKey> _queue = new();
+    private readonly HashSet<DeviceKey> _keys = new();
+    private readonly HashSet<PadButton> _buttons = new();
+    private readonly Queue<DeviceKey> _queue = new();
 
     public Vector2 ScreenSize { get; set; } = new(540f, 960f);
 
@@ -22,6 +21,8 @@ public sealed class ScriptedDevices : IInputDevices
 
     public bool MouseDown { get; set; }
 
+    public bool IsMouseLeftDown => MouseDown;
+
     public bool IsGamepadAvailable { get; set; }
 
     public float StickX { get; set; }
@@ -29,7 +30,7 @@ public sealed class ScriptedDevices : IInputDevices
     public int TouchPointCount => MouseDown ? 1 : 0;
 
     /// <summary>Holds the key down from the next frame on; the press is queued as the device would.</summary>
-    public void Hold(KeyboardKey key)
+    public void Hold(DeviceKey key)
     {
         if (_keys.Add(key))
         {
@@ -37,26 +38,22 @@ public sealed class ScriptedDevices : IInputDevices
         }
     }
 
-    public void Lift(KeyboardKey key) => _keys.Remove(key);
+    public void Lift(DeviceKey key) => _keys.Remove(key);
 
     /// <summary>Pressed and released again before the next frame: only the queue knows.</summary>
-    public void Tap(KeyboardKey key) => _queue.Enqueue(key);
+    public void Tap(DeviceKey key) => _queue.Enqueue(key);
 
-    public void Hold(GamepadButton button) => _buttons.Add(button);
+    public void Hold(PadButton button) => _buttons.Add(button);
 
-    public void Lift(GamepadButton button) => _buttons.Remove(button);
+    public void Lift(PadButton button) => _buttons.Remove(button);
 
-    public bool IsKeyDown(KeyboardKey key) => _keys.Contains(key);
+    public bool IsKeyDown(DeviceKey key) => _keys.Contains(key);
 
-    public KeyboardKey NextPressedKey() => _queue.Count > 0 ? _queue.Dequeue() : KeyboardKey.Null;
-
-    public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && MouseDown;
+    public DeviceKey? NextPressedKey() => _queue.Count > 0 ? _queue.Dequeue() : null;
 
     public int TouchPointId(int index) => index;
 
     public Vector2 TouchPosition(int index) => MousePosition;
 
-    public bool IsGamepadButtonDown(GamepadButton button) => IsGamepadAvailable && _buttons.Contains(button);
-
-    public float GamepadAxis(GamepadAxis axis) => axis == Raylib_cs.GamepadAxis.LeftX ? StickX : 0f;
+    public bool IsGamepadButtonDown(PadButton button) => IsGamepadAvailable && _buttons.Contains(button);
 }

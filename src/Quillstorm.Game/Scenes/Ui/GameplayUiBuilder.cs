@@ -60,6 +60,8 @@ public static class GameplayUiBuilder
         UiFactory.Label("DragHintText", hint.Transform, Middle, new Vector2(70f, -30f), new Vector2(560f, 90f), "DRAG TO STEER", 66f, Palette.Yellow);
         UiFactory.Label("TapHintText", hint.Transform, Middle, new Vector2(70f, 45f), new Vector2(560f, 70f), "tap anywhere to run", 44f);
         var freeCash = UiFactory.Button("FreeCashButton", start.Transform, TopRight, new Vector2(-190f, 250f), new Vector2(320f, 110f), Palette.Green, "+500", 56f, menus.OnClickGetCash, "video");
+        // The keys steer here, so the focus waits for up or down before it shows (the upgrades, the shop, free cash).
+        start.AddComponent<UiFocusScope>().FocusOnShow = false;
 
         // Win panel; the reward panel fills it.
         var win = UiFactory.Fill("winUi", root);

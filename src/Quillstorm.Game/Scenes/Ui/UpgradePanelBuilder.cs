@@ -16,6 +16,10 @@ public static class UpgradePanelBuilder
         menus.ArrowPurchaseBar = arrows.PurchaseFace;
         menus.ArrowFreeBar = arrows.FreeFace;
         menus.ArrowUpgradeIcon = arrows.OfferIcon;
+        if (startPanel.SceneObject.GetComponent<UiFocusScope>() is { } scope)
+        {
+            scope.DefaultButton = arrows.Button;
+        }
         var income = Upgrade(row.Transform, "Income", "INCOME", 250f, Palette.Purple, menus.OnclickUpGradeIncome);
         menus.IncomeUpgrade_Btn = income.Button;
         menus.UpgradeIncomePrice_Txt = income.Price;
