@@ -71,10 +71,16 @@ public static class WindowHost
     private static void RunFrames(Session session, Renderer renderer, RaylibAudio? audio, WindowInput input, DesktopSettings desktop, LaunchOptions options, VirtualScreen screen)
     {
         var focus = new FocusWatch();
+        var stats = options.Stats ? new FrameStats() : null;
+        if (stats is not null)
+        {
+            stats.Report(session.Loop.Summary);
+        }
         bool windowFull = false;
         bool closing = false;
         while (!closing)
         {
+            stats?.BeginFrame();
             if ((input.LastPressed & (1 << (int)Key.F11)) != 0)
             {
                 screen.FullScreen = !screen.FullScreen;
@@ -120,6 +126,7 @@ public static class WindowHost
                 session.ReportHostException(exception);
             }
             Raylib.EndDrawing();
+            stats?.EndFrame();
         }
     }
 
