@@ -4,18 +4,42 @@ namespace Quillstorm.Engine.Audio;
 
 /// <summary>
 /// A sound emitter. A disabled source, or one on a hidden object, plays nothing: disabling it also stops the clip it
-/// loops, and a source set to <see cref="PlayOnEnable"/> starts its clip again each time it is enabled.
+/// loops, and a source set to <see cref="PlayOnEnable"/> starts its clip again each time it is enabled. Muting stops
+/// the loop too, and unmuting starts it again from the beginning.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
     private int _voice;
+    private bool _mute;
+    private bool _loopWaitsForUnmute;
 
     public AudioClip? Clip { get; set; }
 
     /// <summary>0 to 1.</summary>
     public float Volume { get; set; } = 1f;
 
-    public bool Mute { get; set; }
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            if (value == _mute)
+            {
+                return;
+            }
+            _mute = value;
+            if (value && _voice != 0)
+            {
+                Stop();
+                _loopWaitsForUnmute = true;
+            }
+            else if (!value && _loopWaitsForUnmute)
+            {
+                _loopWaitsForUnmute = false;
+                Play();
+            }
+        }
+    }
 
     /// <summary><see cref="Play"/> plays <see cref="Clip"/> round and round instead of once.</summary>
     public bool Looping { get; set; }
@@ -47,10 +71,16 @@ public sealed class AudioSource : Behaviour
             return;
         }
         Stop();
-        if (IsActiveAndEnabled && !Mute)
+        if (!IsActiveAndEnabled)
         {
-            _voice = Loop.Audio.StartLoop(Clip, Volume);
+            return;
         }
+        if (_mute)
+        {
+            _loopWaitsForUnmute = true;
+            return;
+        }
+        _voice = Loop.Audio.StartLoop(Clip, Volume);
     }
 
     /// <summary>Stops the looping clip, if it plays.</summary>
@@ -71,5 +101,9 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected override void OnDisabled() => Stop();
+    protected override void OnDisabled()
+    {
+        Stop();
+        _loopWaitsForUnmute = false;
+    }
 }

@@ -78,4 +78,25 @@ public sealed class MusicTests
         Assert.Equal(1, game.Loop.Audio.PlayingLoops);
         Assert.Equal(2, game.Loop.Audio.LoopsStarted);
     }
+
+    [Fact]
+    public void ARewardedVideoSilencesTheMusicAndHoldsTheFocusUntilItCloses()
+    {
+        using var game = Ads.AdBoot.ToGameplay();
+        game.Frames(2);
+        Assert.True(game.Loop.Audio.IsLooping(Music));
+
+        game.Click(game.Find("FreeCashButton"));
+        var overlay = Ads.AdBoot.Overlay(game);
+        Assert.NotNull(overlay);
+        game.Frames(1);
+        Assert.False(game.Loop.Audio.IsLooping(Music));
+        Assert.Same(overlay!.CloseButton, game.Loop.Ui.Focused);
+
+        game.Input.PressKey(Engine.Input.Key.Enter);
+        game.Frames(3);
+        Assert.Null(Ads.AdBoot.Overlay(game));
+        Assert.True(game.Loop.Audio.IsLooping(Music));
+        Assert.Equal(1, game.Loop.Audio.PlayingLoops);
+    }
 }
