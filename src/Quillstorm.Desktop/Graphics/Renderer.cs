@@ -93,6 +93,10 @@ public sealed unsafe class Renderer : IDisposable
         Raylib.DrawRectangle(0, 0, width, height, new Color(10, 14, 34, 170));
         var ink = new Color(20, 22, 40, 230);
         float middle = height * 0.5f;
+        float cardWidth = MathF.Min(width - 40f * scale, 1000f * scale);
+        var card = new Rectangle((width - cardWidth) * 0.5f, middle - 250f * scale, cardWidth, 400f * scale);
+        Raylib.DrawRectangleRounded(card, 0.3f, 12, new Color(24, 30, 64, 240));
+        Raylib.DrawRectangleRoundedLinesEx(card, 0.3f, 12, 8f * scale, new Color(255, 221, 64, 255));
         _text.Draw("PAUSED", new Rectangle(0f, middle - 200f * scale, width, 180f * scale), 150f * scale, Engine.UI.TextAlign.Center, new Color(255, 221, 64, 255), true, ink);
         _text.Draw("Click, tap or press any key to resume", new Rectangle(0f, middle + 10f * scale, width, 90f * scale), 54f * scale, Engine.UI.TextAlign.Center, Color.White, true, ink);
     }
