@@ -93,7 +93,8 @@ public static class WindowHost
                 desktop.SetFullScreen(windowFull);
             }
             UpdateScreenSize(screen);
-            var pause = focus.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), input.ResumePressed);
+            // The bot does not read the window's input, so with it the game goes on as soon as the window has focus again.
+            var pause = focus.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), options.Autoplay || input.ResumePressed);
             if (pause is bool paused)
             {
                 input.Suspended = paused;

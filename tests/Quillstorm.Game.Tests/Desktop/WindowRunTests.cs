@@ -59,6 +59,18 @@ public sealed class WindowRunTests : IDisposable
         Assert.NotEqual((540, 960), (image.Width, image.Height));
     }
 
+    [WindowFact]
+    public void ASoundServerThatIsGoneCostsOneLineAndTheGameRunsSilent()
+    {
+        var environment = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + Path.Combine(_folder, "no-such-pulse-server") };
+
+        var (exitCode, _, errors) = DesktopProcess.Run(new[] { "--frames", "5", "--data-dir", Path.Combine(_folder, "data") }, underXvfb: !DesktopProcess.HasDisplay, environment: environment);
+
+        Assert.True(exitCode == 0, errors);
+        var audioLines = errors.Split('\n').Where(static line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("audio", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.True(audioLines.Count <= 1, string.Join('\n', audioLines));
+    }
+
     private static bool IsSky((byte R, byte G, byte B) c) => c.B > 200 && c.B > c.R + 60;
 
     /// <summary>The road's blue-grey: neither saturated nor white, a touch of blue.</summary>
