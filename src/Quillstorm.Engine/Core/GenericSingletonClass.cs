@@ -8,40 +8,45 @@ namespace Quillstorm.Engine.Core;
 /// </summary>
 public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSingletonClass<T>, new()
 {
-    private static T? _instance;
+    // Held by the running loop, so loops side by side (parallel tests, a restart) never share an instance.
+    private static T? Registered
+    {
+        get => Singleton<T>.Current;
+        set => Singleton<T>.Current = value;
+    }
 
     public static T Instance
     {
         get
         {
-            if (_instance is not null && _instance.IsAlive)
+            if (Registered is not null && Registered.IsAlive)
             {
-                return _instance;
+                return Registered;
             }
             var found = GameLoop.Current?.World.FindObjectOfType<T>();
             if (found is not null)
             {
-                _instance = found;
+                Registered = found;
                 return found;
             }
             var created = new SceneObject(typeof(T).Name).AddComponent<T>();
-            _instance = created;
+            Registered = created;
             return created;
         }
     }
 
     /// <summary>The live instance without creating one.</summary>
-    public static T? Existing => _instance is not null && _instance.IsAlive ? _instance : null;
+    public static T? Existing => Registered is not null && Registered.IsAlive ? Registered : null;
 
     protected override void OnCreate()
     {
         SceneObject.KeepAcrossSceneLoads();
-        if (_instance is not null && _instance.IsAlive && _instance != this)
+        if (Registered is not null && Registered.IsAlive && Registered != this)
         {
             SceneObject.Destroy();
             return;
         }
-        _instance = (T)this;
+        Registered = (T)this;
         OnSingletonCreate();
     }
 

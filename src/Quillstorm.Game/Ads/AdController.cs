@@ -1,6 +1,8 @@
 using Quillstorm.Engine.Core;
+using Quillstorm.Game.Analytics;
 using Quillstorm.Services;
 using Quillstorm.Services.Ads.Rewarded;
+using Quillstorm.Services.RemoteConfig;
 
 namespace Quillstorm.Game.Ads;
 
@@ -38,6 +40,7 @@ public sealed class AdController : Behaviour
         {
             instance = this;
             SceneObject.KeepAcrossSceneLoads();
+            GameSessionCounter.Count();
             Listen();
         }
         else
@@ -63,6 +66,11 @@ public sealed class AdController : Behaviour
         _sawReward = false;
         _videos.ShowRewardedVideo();
     }
+
+    /// <summary>Raised with every remote key and value once the analytics manager has read them; one list per loop.</summary>
+    public static NotificationList<IReadOnlyDictionary<string, RemoteValue>> onFirebaseRemoteConfigSuccess => FirebaseRemoteConfig.OfLoop;
+
+    public void OnFirebaseCompleteFetching(IReadOnlyDictionary<string, RemoteValue> values) => onFirebaseRemoteConfigSuccess.Raise(values);
 
     protected override void OnDestroyed()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillstorm.Services;
 using Quillstorm.Services.Analytics;
 
@@ -13,7 +14,7 @@ public sealed class AnalyticsManager : GenericSingletonClass<AnalyticsManager>
         Log.Info("Levels ---- >  " + lvlstate + " >>> " + levelno);
         if (Enum.IsDefined(lvlstate))
         {
-            LoopServices.Find<IAnalyticsService>()?.LogEvent("Levels", EventParameter.Text(lvlstate.ToString(), levelno.ToString()));
+            LoopServices.Find<IAnalyticsService>()?.LogEvent("Levels", EventParameter.Text(lvlstate.ToString(), levelno.ToString(CultureInfo.InvariantCulture)));
         }
     }
 }

@@ -15,7 +15,11 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> BuildList(GameContent content) => new[]
     {
-        new SceneDefinition(Start, () => new SceneObject("StartScene").AddComponent<StartScene>()),
+        new SceneDefinition(Start, () =>
+        {
+            new SceneObject("StartScene").AddComponent<StartScene>();
+            AnalyticsBuilder.BuildPersistent();
+        }),
         new SceneDefinition(Splash, SplashSceneBuilder.Build),
         new SceneDefinition(Gameplay, () => GameplaySceneBuilder.Build(content)),
     };

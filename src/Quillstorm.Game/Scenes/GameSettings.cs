@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillstorm.Services;
+using Quillstorm.Services.RemoteConfig;
 
 namespace Quillstorm.Game.Scenes;
 
@@ -7,6 +8,10 @@ namespace Quillstorm.Game.Scenes;
 public sealed record GameSettings(string PrivacyPolicyAddress, LocalServiceSettings Services)
 {
     public static GameSettings Defaults { get; } = new("https://quillstorm.example/privacy-policy", LocalServiceSettings.Defaults);
+
+    /// <summary>The same settings with the values the remote settings server holds.</summary>
+    public GameSettings WithRemoteValues(IReadOnlyList<KeyValuePair<string, string>> values) =>
+        this with { Services = Services with { RemoteServer = Services.RemoteServer with { Values = values } } };
 
     /// <summary>Reads the settings file; a missing or unreadable file is reported and the defaults apply.</summary>
     public static GameSettings Load(string path, out string? problem)
@@ -29,8 +34,10 @@ public sealed record GameSettings(string PrivacyPolicyAddress, LocalServiceSetti
             }
             float seconds = Defaults.Services.RewardedVideoSeconds;
             bool fill = Defaults.Services.RewardedVideoFill;
+            var remote = RemoteServerSettings.Empty;
             if (root.TryGetProperty("services", out var services))
             {
+                remote = RemoteSwitches(services);
                 if (services.TryGetProperty("rewardedVideoSeconds", out var secondsElement))
                 {
                     seconds = Math.Clamp(secondsElement.GetSingle(), 1f, 60f);
@@ -40,12 +47,31 @@ public sealed record GameSettings(string PrivacyPolicyAddress, LocalServiceSetti
                     fill = fillElement.GetBoolean();
                 }
             }
-            return new GameSettings(address, new LocalServiceSettings(seconds, fill));
+            return new GameSettings(address, new LocalServiceSettings(seconds, fill) { RemoteServer = remote });
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
             problem = $"{path}: {exception.Message}; using the built-in settings.";
             return Defaults;
         }
+    }
+
+    /// <summary>How the remote settings server answers: "remoteAnswerSeconds" (a slow network), "remoteFails", "remoteThrottleSeconds".</summary>
+    private static RemoteServerSettings RemoteSwitches(JsonElement services)
+    {
+        var remote = RemoteServerSettings.Empty;
+        if (services.TryGetProperty("remoteAnswerSeconds", out var answer))
+        {
+            remote = remote with { AnswerSeconds = Math.Clamp(answer.GetDouble(), 0d, 600d) };
+        }
+        if (services.TryGetProperty("remoteFails", out var fails))
+        {
+            remote = remote with { Fails = fails.GetBoolean() };
+        }
+        if (services.TryGetProperty("remoteThrottleSeconds", out var throttle))
+        {
+            remote = remote with { ThrottleSeconds = Math.Clamp(throttle.GetDouble(), 0d, 86400d) };
+        }
+        return remote;
     }
 }

@@ -14,6 +14,7 @@ public static class GameplaySceneBuilder
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("Gameplay").AddComponent<Gameplay>();
+        AnalyticsBuilder.BuildRemoteCadence();
 
         var sound = BuildSound();
 
