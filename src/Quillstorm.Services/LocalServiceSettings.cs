@@ -9,4 +9,7 @@ public sealed record LocalServiceSettings(float RewardedVideoSeconds, bool Rewar
 
     /// <summary>The remote settings server: its values and how it answers.</summary>
     public RemoteServerSettings RemoteServer { get; init; } = RemoteServerSettings.Empty;
+
+    /// <summary>Seconds the product-analytics service takes to start; 0 starts it at once.</summary>
+    public double ProductAnalyticsStartSeconds { get; init; }
 }

@@ -25,7 +25,7 @@ public sealed class LocalServices
         JournalRun = new JournalRun();
         Analytics = new LocalAnalytics(dataFolder, JournalRun);
         RemoteConfig = new LocalRemoteConfig(settings.RemoteServer);
-        ProductAnalytics = new LocalProductAnalytics(dataFolder, JournalRun);
+        ProductAnalytics = new LocalProductAnalytics(dataFolder, JournalRun) { StartupSeconds = settings.ProductAnalyticsStartSeconds };
         Attribution = new LocalAttribution(dataFolder, JournalRun);
         Set = new ServiceSet()
             .Add<IRewardedVideoService>(RewardedVideos)

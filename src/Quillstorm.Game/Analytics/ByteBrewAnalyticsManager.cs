@@ -35,7 +35,21 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
     public Func<DateTime> Now = static () => DateTime.Now;
 
     /// <summary>Whether the running loop's product-analytics service has been started.</summary>
-    public static bool SdkInitialized => LoopServices.Find<IProductAnalyticsService>()?.IsInitialized ?? false;
+    public static bool SdkInitialized
+    {
+        get
+        {
+            try
+            {
+                return LoopServices.Find<IProductAnalyticsService>()?.IsInitialized ?? false;
+            }
+            catch (Exception exception)
+            {
+                Log.Error("The product-analytics service failed: " + exception.Message);
+                return false;
+            }
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -69,7 +83,7 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
         {
             return;
         }
-        LoopServices.Find<IProductAnalyticsService>()?.CustomEvent("user_foreground");
+        Send(static service => service.CustomEvent("user_foreground"));
     }
 
     public void levelAnalytics(ProgressionStatus status, int level) => levelAnalytics(status, "Levels", level);
@@ -80,7 +94,7 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
         {
             return;
         }
-        LoopServices.Find<IProductAnalyticsService>()?.ProgressionEvent(ServiceStatus(status), episodeName, level.ToString(CultureInfo.InvariantCulture));
+        Send(service => service.ProgressionEvent(ServiceStatus(status), episodeName, level.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>A custom event named <paramref name="state"/>, sent only in the first session.</summary>
@@ -92,7 +106,7 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
         }
         if (isFirstSession())
         {
-            LoopServices.Find<IProductAnalyticsService>()?.CustomEvent(state);
+            Send(service => service.CustomEvent(state));
         }
     }
 
@@ -108,7 +122,7 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
     {
         if (shouldDoInitilization)
         {
-            LoopServices.Find<IProductAnalyticsService>()?.Initialize();
+            Send(static service => service.Initialize());
         }
     }
 
@@ -139,7 +153,7 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
         {
             return;
         }
-        LoopServices.Find<IProductAnalyticsService>()?.CustomEvent("Days", "Day" + days.ToString(CultureInfo.InvariantCulture));
+        Send(service => service.CustomEvent("Days", "Day" + days.ToString(CultureInfo.InvariantCulture)));
     }
 
     private IEnumerator<Wait> ReportDaysSoon()
@@ -148,6 +162,24 @@ public sealed class ByteBrewAnalyticsManager : Behaviour
         if (shouldSendDaysAnalysis)
         {
             daysAnalysis();
+        }
+    }
+
+    /// <summary>Hands one call to the service; a service that fails is logged and the game goes on.</summary>
+    private static void Send(Action<IProductAnalyticsService> call)
+    {
+        var service = LoopServices.Find<IProductAnalyticsService>();
+        if (service is null)
+        {
+            return;
+        }
+        try
+        {
+            call(service);
+        }
+        catch (Exception exception)
+        {
+            Log.Error("The product-analytics service failed: " + exception.Message);
         }
     }
 

@@ -34,6 +34,18 @@ public sealed class RemoteConfigManager : Behaviour
 
     public void InitializeFirebase()
     {
+        try
+        {
+            AskForDependencies();
+        }
+        catch (Exception exception)
+        {
+            Log.Error("The remote ad settings could not be asked for (" + exception.Message + "); the scene's cadence stays.");
+        }
+    }
+
+    private void AskForDependencies()
+    {
         var suite = LoopServices.Find<IAnalyticsService>();
         if (suite is null)
         {
@@ -68,6 +80,18 @@ public sealed class RemoteConfigManager : Behaviour
     }
 
     public void FetchRemoteConfig()
+    {
+        try
+        {
+            Fetch();
+        }
+        catch (Exception exception)
+        {
+            Log.Error("Fetch encountered an error: " + exception.Message);
+        }
+    }
+
+    private void Fetch()
     {
         var config = remoteConfig;
         if (config is null)

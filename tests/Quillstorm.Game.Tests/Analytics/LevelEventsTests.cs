@@ -1,0 +1,154 @@
+using Quillstorm.Engine.Runtime;
+using Quillstorm.Game.Analytics;
+using Quillstorm.Game.Autoplay;
+using Quillstorm.Game.CrowdRun.Gates;
+using Quillstorm.Game.GameFlow;
+using Quillstorm.Game.Scenes;
+using Quillstorm.Game.Scenes.Levels.Layout;
+using Quillstorm.Game.Tests.Harness;
+using Quillstorm.Game.Tests.Support;
+
+namespace Quillstorm.Game.Tests.Analytics;
+
+/// <summary>What the running game sends to the three analytics services, booted from the first scene as a launch is.</summary>
+[Collection(GameCollection.Name)]
+public sealed class LevelEventsTests
+{
+    [Theory]
+    [InlineData(11)]
+    [InlineData(7)]
+    public void ABotRunOfThreeLevelsSendsExactlyTheLevelDaysAndSessionRowsInOrder(int seed)
+    {
+        var pilot = new AutoplayPilot();
+        using var game = GameHarness.Boot(GameScenes.Start, seed: seed, input: pilot);
+        var driver = new RunDriver(3);
+        var log = SessionLog.Of(game.Loop);
+        var expected = new List<(double At, string[] Rows)>();
+        GameManager? scene = null;
+        GameManager? loaded = null;
+        int finished = 0;
+        double firstFrame = -1;
+        for (int frame = 0; frame < 60_000 && !game.Loop.QuitRequested; frame++)
+        {
+            game.Frames(1);
+            driver.AfterFrame(game.Loop);
+            if (firstFrame < 0)
+            {
+                firstFrame = Time.RealTime;
+            }
+            // A level starts at the first frame of the scene loaded at the end of the frame before.
+            if (loaded is not null)
+            {
+                scene = loaded;
+                loaded = null;
+                int n = scene.LevelNumber + 1;
+                expected.Add((Time.RealTime, new[] { SentEvents.Levels("started", n), SentEvents.Progression("started", n) }));
+            }
+            if (GameManager.instance is { IsAlive: true } session && session != scene)
+            {
+                loaded = session;
+            }
+            if (log.Finished != finished)
+            {
+                finished = log.Finished;
+                int n = scene!.LevelNumber + 1;
+                // A lost level sends nothing at all.
+                if (!scene.IsFail)
+                {
+                    expected.Add((Time.RealTime, new[] { SentEvents.Levels("ended", n), SentEvents.Progression("completed", n) }));
+                }
+            }
+        }
+        double end = Time.RealTime;
+        expected.Add((firstFrame + ByteBrewAnalyticsManager.DaysReportDelay, new[] { SentEvents.Days(0) }));
+        foreach (var threshold in Enum.GetValues<TarnSessionAnalyticsManager.SessionThreshold>())
+        {
+            double at = firstFrame + 0.5 + TarnSessionAnalyticsManager.TickOf(threshold) + 1;
+            if (at <= end)
+            {
+                expected.Add((at, SentEvents.Milestone(threshold.ToString())));
+            }
+        }
+
+        Assert.True(game.Loop.QuitRequested, "the run should end after three levels");
+        Assert.Equal(3, log.Finished);
+        Assert.Equal(0, game.Loop.ExceptionCount);
+        Assert.Contains(expected, e => e.Rows[0].StartsWith("attribution SESSION", StringComparison.Ordinal));
+        var inOrder = expected.OrderBy(e => e.At).SelectMany(e => e.Rows).ToList();
+        Assert.Equal(inOrder, SentEvents.Rows(game.Services));
+    }
+
+    [Fact]
+    public void ALostLevelSendsOnlyItsStart()
+    {
+        var layout = TrackScene.Layout(15, new GateObject(8, 0, null, operatoors.Minus, 10, false));
+        var content = new GameContent(new[] { layout }, GameSettings.Defaults);
+        using var game = GameHarness.Boot(GameScenes.Start, content: content, prepare: store => store.SetInt(GameManager.LevelKey, 4));
+        Assert.True(game.Until(() => GameManager.instance is { IsAlive: true }, 5f));
+        game.Frames(3);
+        var door = game.Get<DoorController>();
+        door.value = 44;
+        door.ShowValue();
+
+        game.Tap(TrackScene.EmptyScreen);
+        Assert.True(game.Until(() => GameManager.instance!.IsFail, 5f), "the gate should wipe the crowd out");
+        game.Seconds(4f);
+
+        Assert.Equal(
+            new[] { SentEvents.Levels("started", 5), SentEvents.Progression("started", 5), SentEvents.Days(0) },
+            SentEvents.Rows(game.Services));
+    }
+
+    [Fact]
+    public void BeforeTheProductServiceHasStartedItsEventsAreDroppedWhileTheLevelEventStillGoes()
+    {
+        var content = GameContent.LoadDefault();
+        content = new GameContent(content.Levels, content.Settings with { Services = content.Settings.Services with { ProductAnalyticsStartSeconds = 60 } });
+        using var game = GameHarness.Boot(GameScenes.Start, content: content);
+        Engine.Diagnostics.Log.Recorder.Clear();
+
+        Assert.True(game.Until(() => GameManager.instance is { IsAlive: true }, 5f));
+        game.Seconds(3f);
+
+        Assert.Equal(new[] { SentEvents.Levels("started", 1) }, SentEvents.Rows(game.Services));
+        Assert.Equal(2, Engine.Diagnostics.Log.Recorder.Lines().Count(l => l.Contains("ByteBrew Not Initilized Stopping analytics event")));
+    }
+
+    [Fact]
+    public void EveryFacadeCreationCountsTheLaunchAndOnlyTheFirstIsAFirstSession()
+    {
+        using var first = GameHarness.Boot(GameScenes.Start);
+        first.Frames(2);
+        var facade = ByteBrewAnalyticsManager.instance!;
+        Assert.Equal(1, first.Store.GetInt(ByteBrewAnalyticsManager.LaunchCounterKey));
+        Assert.True(facade.isFirstSession());
+        facade.firstJourneyAnalytics("tutorial_seen");
+
+        // Loading the first scene again makes a second facade, which counts and removes itself.
+        first.Loop.Scenes.Load(0);
+        first.Frames(2);
+        Assert.Same(facade, ByteBrewAnalyticsManager.instance);
+        Assert.Equal(2, first.Store.GetInt(ByteBrewAnalyticsManager.LaunchCounterKey));
+        Assert.False(facade.isFirstSession());
+        facade.firstJourneyAnalytics("tutorial_seen_again");
+
+        Assert.Equal(new[] { "product-analytics tutorial_seen" }, SentEvents.Rows(first.Services));
+        Assert.Single(first.Loop.World.Objects, o => o.IsAlive && o.Name == "AnalyticsManagers");
+    }
+
+    [Fact]
+    public void EachReturnToTheForegroundSendsOneEventAndPausingSendsNone()
+    {
+        using var game = GameHarness.Boot(GameScenes.Start);
+        game.Frames(2);
+
+        game.Loop.SetPaused(true);
+        game.Frames(2);
+        game.Loop.SetPaused(false);
+        game.Loop.SetPaused(true);
+        game.Loop.SetPaused(false);
+
+        Assert.Equal(new[] { "product-analytics user_foreground", "product-analytics user_foreground" }, SentEvents.Rows(game.Services));
+        Assert.False(game.Services.RewardedVideos.Paused);
+    }
+}
