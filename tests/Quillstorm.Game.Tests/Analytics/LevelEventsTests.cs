@@ -15,12 +15,20 @@ namespace Quillstorm.Game.Tests.Analytics;
 public sealed class LevelEventsTests
 {
     [Theory]
-    [InlineData(11)]
-    [InlineData(7)]
-    public void ABotRunOfThreeLevelsSendsExactlyTheLevelDaysAndSessionRowsInOrder(int seed)
+    [InlineData(11, false)]
+    [InlineData(7, false)]
+    [InlineData(7, true)]
+    public void ABotRunOfThreeLevelsSendsExactlyTheLevelDaysAndSessionRowsInOrder(int seed, bool secondLevelKills)
     {
         var pilot = new AutoplayPilot();
-        using var game = GameHarness.Boot(GameScenes.Start, seed: seed, input: pilot);
+        var content = GameContent.LoadDefault();
+        if (secondLevelKills)
+        {
+            // A full-width minus gate ahead of a crowd of one: the bot loses the second level every time it plays it.
+            var kill = TrackScene.Layout(15, new GateObject(8, 0, null, operatoors.Minus, 10, false));
+            content = new GameContent(new[] { content.Levels[0], kill }, content.Settings);
+        }
+        using var game = GameHarness.Boot(GameScenes.Start, seed: seed, input: pilot, content: content);
         var driver = new RunDriver(3);
         var log = SessionLog.Of(game.Loop);
         var expected = new List<(double At, string[] Rows)>();
@@ -72,8 +80,9 @@ public sealed class LevelEventsTests
 
         Assert.True(game.Loop.QuitRequested, "the run should end after three levels");
         Assert.Equal(3, log.Finished);
+        Assert.Equal(secondLevelKills ? 2 : 0, log.Lost);
         Assert.Equal(0, game.Loop.ExceptionCount);
-        Assert.Contains(expected, e => e.Rows[0].StartsWith("attribution SESSION", StringComparison.Ordinal));
+        Assert.Equal(!secondLevelKills, expected.Any(e => e.Rows[0].StartsWith("attribution SESSION", StringComparison.Ordinal)));
         var inOrder = expected.OrderBy(e => e.At).SelectMany(e => e.Rows).ToList();
         Assert.Equal(inOrder, SentEvents.Rows(game.Services));
     }
