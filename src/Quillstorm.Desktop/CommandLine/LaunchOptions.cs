@@ -57,6 +57,9 @@ public sealed record LaunchOptions
     /// <summary>Seconds after an answered fetch during which the server throttles; null keeps the build settings' value.</summary>
     public double? RemoteThrottleSeconds { get; init; }
 
+    /// <summary>What <c>--ads</c> and <c>--consent</c> change in <see cref="Services"/> once the build settings are read.</summary>
+    public ServiceOverrides ServiceOverrides { get; init; } = new();
+
     /// <summary>Level files for <see cref="RunMode.Validate"/>.</summary>
     public IReadOnlyList<string> Files { get; init; } = Array.Empty<string>();
 }

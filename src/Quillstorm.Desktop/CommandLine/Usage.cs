@@ -27,6 +27,13 @@ public static class Usage
           --remote-throttle S   the server throttles fetches for S seconds after one it answered
           --width W             window width in pixels (default 540)
           --height H            window height in pixels (default 960)
+          --ads LIST            how the local ad networks behave this run, comma-separated:
+                                fill=R (share of video loads that fill, 0 to 1), load=S (seconds a video load
+                                takes), video=S (length of a video), fail-display (every video fails to show),
+                                fail-start (the video network does not start), banner-fill=R, banner-load=S,
+                                banner-expanded=S (seconds a collapsible banner stays open)
+          --consent ANSWER      the consent service: required (forget the stored answer and ask with the form),
+                                not-required (forget it, no form needed here), granted or denied (as if answered)
           --help                show this text
 
         Validate checks the given level files (the game's own when none are given); it exits with 0 when all are good.

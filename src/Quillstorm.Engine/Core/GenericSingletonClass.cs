@@ -5,11 +5,11 @@ namespace Quillstorm.Engine.Core;
 /// <summary>
 /// A singleton that outlives scene loads. Reaching <see cref="Instance"/> returns the live one, else finds one in the
 /// scene, else creates an object named after the type with the component on it. A second instance removes its own object.
+/// The instance belongs to the running loop, so loops side by side each have their own.
 /// </summary>
 public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSingletonClass<T>, new()
 {
-    // Held by the running loop, so loops side by side (parallel tests, a restart) never share an instance.
-    private static T? Registered
+    private static T? Claimed
     {
         get => Singleton<T>.Current;
         set => Singleton<T>.Current = value;
@@ -19,34 +19,34 @@ public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSing
     {
         get
         {
-            if (Registered is not null && Registered.IsAlive)
+            if (Claimed is not null && Claimed.IsAlive)
             {
-                return Registered;
+                return Claimed;
             }
             var found = GameLoop.Current?.World.FindObjectOfType<T>();
             if (found is not null)
             {
-                Registered = found;
+                Claimed = found;
                 return found;
             }
             var created = new SceneObject(typeof(T).Name).AddComponent<T>();
-            Registered = created;
+            Claimed = created;
             return created;
         }
     }
 
     /// <summary>The live instance without creating one.</summary>
-    public static T? Existing => Registered is not null && Registered.IsAlive ? Registered : null;
+    public static T? Existing => Claimed is not null && Claimed.IsAlive ? Claimed : null;
 
     protected override void OnCreate()
     {
         SceneObject.KeepAcrossSceneLoads();
-        if (Registered is not null && Registered.IsAlive && Registered != this)
+        if (Claimed is not null && Claimed.IsAlive && Claimed != this)
         {
             SceneObject.Destroy();
             return;
         }
-        Registered = (T)this;
+        Claimed = (T)this;
         OnSingletonCreate();
     }
 

@@ -11,7 +11,7 @@ public sealed class Scheduler
 
     private readonly List<DelayedCall> _calls = new(64);
     private readonly List<Sequence> _sequences = new(64);
-    private readonly List<(SceneObject Target, float Due)> _destroys = new(16);
+    private readonly List<(SceneObject Target, double Due)> _destroys = new(16);
     private readonly BehaviourRegistry _behaviours;
 
     internal Scheduler(BehaviourRegistry behaviours) => _behaviours = behaviours;
@@ -20,7 +20,7 @@ public sealed class Scheduler
     {
         var method = Resolve(owner.GetType(), methodName);
         var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        _calls.Add(new DelayedCall(owner, methodName, call, Time.GameTime + Math.Max(0f, delay), period));
+        _calls.Add(new DelayedCall(owner, methodName, call, Time.GameTimeAsDouble + Math.Max(0f, delay), period));
     }
 
     internal void CancelInvoke(Behaviour owner, string? methodName)
@@ -93,7 +93,7 @@ public sealed class Scheduler
         StopSequencesOf(owner);
     }
 
-    internal void DestroyLater(SceneObject target, float seconds) => _destroys.Add((target, Time.GameTime + seconds));
+    internal void DestroyLater(SceneObject target, float seconds) => _destroys.Add((target, Time.GameTimeAsDouble + seconds));
 
     internal void RunDueCalls()
     {
@@ -108,7 +108,7 @@ public sealed class Scheduler
                 removed = true;
                 continue;
             }
-            if (call.Due > Time.GameTime)
+            if (call.Due > Time.GameTimeAsDouble)
             {
                 continue;
             }
@@ -169,7 +169,7 @@ public sealed class Scheduler
         for (int i = _destroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = _destroys[i];
-            if (due <= Time.GameTime)
+            if (due <= Time.GameTimeAsDouble)
             {
                 _destroys.RemoveAt(i);
                 if (target.IsAlive)
@@ -192,9 +192,9 @@ public sealed class Scheduler
         var wait = sequence.Pending;
         return wait.Kind switch
         {
-            WaitKind.NextFrame => Time.FrameCount >= sequence.ResumeAt,
-            WaitKind.GameSeconds => Time.GameTime >= sequence.ResumeAt,
-            WaitKind.RealSeconds => Time.RealTime >= sequence.ResumeAt,
+            WaitKind.NextFrame => Time.FrameCountAsLong >= sequence.ResumeAt,
+            WaitKind.GameSeconds => Time.GameTimeAsDouble >= sequence.ResumeAt,
+            WaitKind.RealSeconds => Time.RealTimeAsDouble >= sequence.ResumeAt,
             _ => wait.Condition!(),
         };
     }
@@ -225,9 +225,9 @@ public sealed class Scheduler
         sequence.Pending = wait;
         sequence.ResumeAt = wait.Kind switch
         {
-            WaitKind.NextFrame => Time.FrameCount + 1,
-            WaitKind.GameSeconds => Time.GameTime + wait.Seconds,
-            WaitKind.RealSeconds => Time.RealTime + wait.Seconds,
+            WaitKind.NextFrame => Time.FrameCountAsLong + 1,
+            WaitKind.GameSeconds => Time.GameTimeAsDouble + wait.Seconds,
+            WaitKind.RealSeconds => Time.RealTimeAsDouble + wait.Seconds,
             _ => 0,
         };
         return true;
@@ -257,7 +257,7 @@ public sealed class Scheduler
 
     private sealed class DelayedCall
     {
-        public DelayedCall(Behaviour owner, string name, Action call, float due, float period)
+        public DelayedCall(Behaviour owner, string name, Action call, double due, float period)
         {
             Owner = owner;
             Name = name;
@@ -269,7 +269,7 @@ public sealed class Scheduler
         public Behaviour Owner { get; }
         public string Name { get; }
         public Action Call { get; }
-        public float Due { get; set; }
+        public double Due { get; set; }
         public float Period { get; }
         public bool Cancelled { get; set; }
     }

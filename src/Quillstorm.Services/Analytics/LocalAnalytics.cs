@@ -15,7 +15,7 @@ public sealed class LocalAnalytics : IAnalyticsService
 
     /// <param name="dataFolder">Where the journal file goes; null keeps it in memory.</param>
     public LocalAnalytics(string? dataFolder, JournalRun? run = null) =>
-        Journal = new EventJournal("analytics", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile), run);
+        Journal = new EventJournal("analytics", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile), run: run);
 
     public EventJournal Journal { get; }
 

@@ -12,7 +12,7 @@ public sealed class LocalAttribution : IAttributionService
     public const string AdRevenueEvent = "ad_revenue";
 
     public LocalAttribution(string? dataFolder, JournalRun? run = null) =>
-        Journal = new EventJournal("attribution", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile), run);
+        Journal = new EventJournal("attribution", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile), run: run);
 
     public EventJournal Journal { get; }
 

@@ -9,7 +9,7 @@ public sealed class LocalProductAnalytics : IProductAnalyticsService
     public const string JournalFile = "product-analytics-events.jsonl";
 
     public LocalProductAnalytics(string? dataFolder, JournalRun? run = null) =>
-        Journal = new EventJournal("product-analytics", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile), run);
+        Journal = new EventJournal("product-analytics", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile), run: run);
 
     public EventJournal Journal { get; }
 

@@ -22,7 +22,7 @@ public sealed class DaysReportTests
     public void TheReportCountsWholeDaysSinceTheStoredFirstOpen(double? hoursAgo, int days)
     {
         string? stored = hoursAgo is double hours ? FirstOpenDate.Format(Now.AddHours(hours)) : null;
-        using var game = GameHarness.Boot(GameScenes.Start, prepare: store =>
+        using var game = Launch.FirstScene(prepare: store =>
         {
             if (stored is not null)
             {
@@ -44,7 +44,7 @@ public sealed class DaysReportTests
     public void AFirstOpenDateThatCannotBeReadIsKeptAndTheLastCountIsSent()
     {
         Log.Recorder.Clear();
-        using var game = GameHarness.Boot(GameScenes.Start, prepare: store =>
+        using var game = Launch.FirstScene(prepare: store =>
         {
             store.SetString(ByteBrewAnalyticsManager.FirstOpenKey, "the day we met");
             store.SetInt(ByteBrewAnalyticsManager.DayCountKey, 6);
@@ -60,7 +60,7 @@ public sealed class DaysReportTests
     [Fact]
     public void WithTheReportSwitchedOffNothingIsWrittenOrSent()
     {
-        using var game = GameHarness.Boot(GameScenes.Start);
+        using var game = Launch.FirstScene();
         ByteBrewAnalyticsManager.instance!.shouldSendDaysAnalysis = false;
 
         game.Seconds(6f);

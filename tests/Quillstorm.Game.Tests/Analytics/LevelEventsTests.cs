@@ -28,7 +28,7 @@ public sealed class LevelEventsTests
             var kill = TrackScene.Layout(15, new GateObject(8, 0, null, operatoors.Minus, 10, false));
             content = new GameContent(new[] { content.Levels[0], kill }, content.Settings);
         }
-        using var game = GameHarness.Boot(GameScenes.Start, seed: seed, input: pilot, content: content);
+        using var game = Launch.FirstScene(seed: seed, input: pilot, content: content);
         var driver = new RunDriver(3);
         var log = SessionLog.Of(game.Loop);
         var expected = new List<(double At, string[] Rows)>();
@@ -84,15 +84,33 @@ public sealed class LevelEventsTests
         Assert.Equal(0, game.Loop.ExceptionCount);
         Assert.Equal(!secondLevelKills, expected.Any(e => e.Rows[0].StartsWith("attribution SESSION", StringComparison.Ordinal)));
         var inOrder = expected.OrderBy(e => e.At).SelectMany(e => e.Rows).ToList();
-        Assert.Equal(inOrder, SentEvents.Rows(game.Services));
+        var rows = SentEvents.Rows(game.Services);
+        Assert.Equal(inOrder, rows.Where(r => !IsAdRow(r)).ToList());
+
+        // What the ad side handed over: one display event per rewarded video started, and every revenue event
+        // followed at once by its attribution report.
+        var adRows = rows.Where(IsAdRow).ToList();
+        Assert.Equal(Quillstorm.Game.Ads.AdSession.Of(game.Loop).VideosShown, adRows.Count(r => r == "analytics ad_rewarded"));
+        for (int i = 0; i < adRows.Count; i++)
+        {
+            if (adRows[i].StartsWith("analytics ad_impression", StringComparison.Ordinal))
+            {
+                Assert.StartsWith("attribution ad_revenue ", adRows[i + 1]);
+                Assert.Contains(adRows[i].Contains("ad_platform=", StringComparison.Ordinal) ? "mediation=\"ironsource\"" : "ad_format=\"C_BANNER\"", adRows[i + 1]);
+            }
+        }
+        Assert.Equal(adRows.Count(r => r.StartsWith("analytics ad_impression", StringComparison.Ordinal)), adRows.Count(r => r.StartsWith("attribution ad_revenue", StringComparison.Ordinal)));
     }
+
+    private static bool IsAdRow(string row) =>
+        row == "analytics ad_rewarded" || row.StartsWith("analytics ad_impression ", StringComparison.Ordinal) || row.StartsWith("attribution ad_revenue ", StringComparison.Ordinal);
 
     [Fact]
     public void ALostLevelSendsOnlyItsStart()
     {
         var layout = TrackScene.Layout(15, new GateObject(8, 0, null, operatoors.Minus, 10, false));
         var content = new GameContent(new[] { layout }, GameSettings.Defaults);
-        using var game = GameHarness.Boot(GameScenes.Start, content: content, prepare: store => store.SetInt(GameManager.LevelKey, 4));
+        using var game = Launch.FirstScene(content: content, prepare: store => store.SetInt(GameManager.LevelKey, 4));
         Assert.True(game.Until(() => GameManager.instance is { IsAlive: true }, 5f));
         game.Frames(3);
         var door = game.Get<DoorController>();
@@ -113,7 +131,7 @@ public sealed class LevelEventsTests
     {
         var content = GameContent.LoadDefault();
         content = new GameContent(content.Levels, content.Settings with { Services = content.Settings.Services with { ProductAnalyticsStartSeconds = 60 } });
-        using var game = GameHarness.Boot(GameScenes.Start, content: content);
+        using var game = Launch.FirstScene(content: content);
         Engine.Diagnostics.Log.Recorder.Clear();
 
         Assert.True(game.Until(() => GameManager.instance is { IsAlive: true }, 5f));
@@ -126,7 +144,7 @@ public sealed class LevelEventsTests
     [Fact]
     public void EveryFacadeCreationCountsTheLaunchAndOnlyTheFirstIsAFirstSession()
     {
-        using var first = GameHarness.Boot(GameScenes.Start);
+        using var first = Launch.FirstScene();
         first.Frames(2);
         var facade = ByteBrewAnalyticsManager.instance!;
         Assert.Equal(1, first.Store.GetInt(ByteBrewAnalyticsManager.LaunchCounterKey));
@@ -148,7 +166,7 @@ public sealed class LevelEventsTests
     [Fact]
     public void EachReturnToTheForegroundSendsOneEventAndPausingSendsNone()
     {
-        using var game = GameHarness.Boot(GameScenes.Start);
+        using var game = Launch.FirstScene();
         game.Frames(2);
 
         game.Loop.SetPaused(true);

@@ -5,6 +5,7 @@ using Quillstorm.Game.Analytics;
 using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Scenes;
 using Quillstorm.Game.Tests.Harness;
+using Quillstorm.Game.Tests.Support;
 using Quillstorm.Services.RemoteConfig;
 
 namespace Quillstorm.Game.Tests.Analytics;
@@ -81,8 +82,7 @@ public sealed class RemoteSettingsTests
         {
             using var game = GameHarness.Boot(content: WithServer(Holding(serverValue)), prepare: store => store.SetInt(GameManager.LevelKey, level - 1));
             var ads = new SceneObject("AdController").AddComponent<AdController>();
-            var review = ads.SceneObject.AddComponent<InappReviewManager>();
-            ads.inappReview = review;
+            var review = ads.iapInstance!;
             game.Frames(6);
 
             game.Get<GameManager>().winGame();
@@ -99,12 +99,12 @@ public sealed class RemoteSettingsTests
     [Fact]
     public void EveryAdFacadeCreationCountsAGameSession()
     {
-        using var game = GameHarness.Boot(prepare: store => store.SetInt(GameSessionCounter.Key, 4));
+        using var game = GameHarness.Boot(prepare: store => store.SetInt(AdController.GameSessionKey, 4));
         new SceneObject("AdController").AddComponent<AdController>();
         new SceneObject("AdController copy").AddComponent<AdController>();
         game.Frames(1);
 
-        Assert.Equal(5, game.Store.GetInt(GameSessionCounter.Key));
+        Assert.Equal(5, game.Store.GetInt(AdController.GameSessionKey));
     }
 
     [Theory]
@@ -207,7 +207,7 @@ public sealed class RemoteSettingsTests
     /// <summary>Boots the first scene with these remote entries on the analytics manager in place of the scene's own.</summary>
     private static GameHarness BootWithEntries(RemoteServerSettings server, params FirebaseRemoteData[] entries)
     {
-        var game = GameHarness.Boot(GameScenes.Start, content: WithServer(server));
+        var game = Launch.FirstScene(content: WithServer(server));
         var manager = TarnAnalysisManager.Instance!;
         manager.remote_Data.Clear();
         manager.remote_Data.AddRange(entries);

@@ -18,7 +18,7 @@ public sealed class RevenueTests
 
     private static GameHarness BootStarted(Action<Engine.Storage.IPreferenceStore>? prepare = null)
     {
-        var game = GameHarness.Boot(GameScenes.Start, prepare: prepare);
+        var game = Launch.FirstScene(prepare: prepare);
         Assert.True(game.Until(() => TarnAnalysisManager.Instance!.sendAnalytics, 1f), "the analytics suite should start");
         return game;
     }
@@ -67,7 +67,7 @@ public sealed class RevenueTests
         manager.PaidAdAnalytics("OTHER", Response, new AdValue(7000, "USD", AdValuePrecision.Estimated));
         Assert.Equal(0, game.Services.Analytics.Journal.Count);
 
-        using var again = game.Restart(GameScenes.Start);
+        using var again = game.Restart(GameScenes.Consent);
         Assert.True(again.Until(() => TarnAnalysisManager.Instance!.sendAnalytics, 1f));
         TarnAnalysisManager.instance!.PaidAdAnalytics(Banner, Response, new AdValue(7000, "EUR", AdValuePrecision.Estimated));
 
@@ -83,7 +83,7 @@ public sealed class RevenueTests
     [InlineData(true, true, true, "not a number")]
     public void WithoutTheSuiteAPartOrAReadableSumNothingIsSentAndTheSumStays(bool started, bool withInfo, bool withValue, string stored)
     {
-        using var game = GameHarness.Boot(GameScenes.Start, prepare: store => store.SetString(TarnAnalysisManager.RevenueKeyPrefix + Banner, stored));
+        using var game = Launch.FirstScene(prepare: store => store.SetString(TarnAnalysisManager.RevenueKeyPrefix + Banner, stored));
         if (started)
         {
             Assert.True(game.Until(() => TarnAnalysisManager.Instance!.sendAnalytics, 1f));
@@ -120,7 +120,7 @@ public sealed class RevenueTests
     [Fact]
     public void ARewardedVideoStartIsTheOnlyDisplaySentAndOnlyOnceTheSuiteHasStarted()
     {
-        using var game = GameHarness.Boot(GameScenes.Start);
+        using var game = Launch.FirstScene();
         var manager = TarnAnalysisManager.Instance!;
         manager.AdAnalysis(AdController.AdType.REWARDED);
         manager.AdAnalysis("early");

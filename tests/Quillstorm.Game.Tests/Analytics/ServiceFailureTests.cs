@@ -15,7 +15,7 @@ public sealed class ServiceFailureTests
     public void AnAnalyticsSuiteThatWillNotStartIsTriedEveryTenSecondsAndTheLevelPlaysOn()
     {
         Log.Recorder.Clear();
-        using var game = GameHarness.Boot(GameScenes.Start);
+        using var game = Launch.FirstScene();
         game.Services.Analytics.DependencyAnswer = DependencyStatus.UnavailableMissing;
         var manager = TarnAnalysisManager.Instance!;
         int attempts = 0;
@@ -38,7 +38,7 @@ public sealed class ServiceFailureTests
     [Fact]
     public void ListenersThatThrowAreLoggedAndTheManagerGoesOn()
     {
-        using var game = GameHarness.Boot(GameScenes.Start);
+        using var game = Launch.FirstScene();
         var manager = TarnAnalysisManager.Instance!;
         manager.OnFirebaseInitialized.Subscribe(() => throw new InvalidOperationException("a broken listener"));
         manager.remote_Data.Add(new FirebaseRemoteData { name = "Android_Ad_Settings_Broken", type = FirebaseRemoteData.DataType.JSON });
@@ -55,7 +55,7 @@ public sealed class ServiceFailureTests
     [Fact]
     public void WithoutAnyAnalyticsServiceTheGameStartsAndPlaysAndNothingIsSent()
     {
-        using var game = GameHarness.Boot(GameScenes.Start);
+        using var game = Launch.FirstScene();
         game.Loop.Services.Add<IAnalyticsService>(new MissingSuite());
         game.Seconds(5f);
 

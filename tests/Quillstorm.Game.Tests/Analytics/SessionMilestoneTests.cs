@@ -17,7 +17,7 @@ public sealed class SessionMilestoneTests
 
     private static (GameHarness Game, TarnSessionAnalyticsManager Clock, TestClock Time) Boot(Action<TarnSessionAnalyticsManager> flags)
     {
-        var game = GameHarness.Boot(GameScenes.Start);
+        var game = Launch.FirstScene();
         var session = TarnSessionAnalyticsManager.Instance!;
         var time = new TestClock();
         session.RealSeconds = () => time.Seconds;

@@ -15,17 +15,25 @@ public sealed class RemoteServerSettingsTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData("", 0d, false, 0d)]
-    [InlineData("\"remoteAnswerSeconds\": 2.5, \"remoteFails\": true, \"remoteThrottleSeconds\": 60", 2.5, true, 60d)]
-    [InlineData("\"remoteAnswerSeconds\": 5000, \"remoteThrottleSeconds\": -4", 600d, false, 0d)]
-    public void TheBuildSettingsSwitchTheServersAnswers(string switches, double answer, bool fails, double throttle)
+    [InlineData("", 0d, false, 0d, null)]
+    [InlineData("\"remoteAnswerSeconds\": 2.5, \"remoteFails\": true, \"remoteThrottleSeconds\": 60", 2.5, true, 60d, null)]
+    [InlineData("\"remoteAnswerSeconds\": 5000, \"remoteThrottleSeconds\": 60", 0d, false, 60d, "$.services.remoteAnswerSeconds: expected a number from 0 to 600")]
+    [InlineData("\"remoteFails\": \"yes\", \"remoteThrottleSeconds\": -4", 0d, false, 0d, "$.services.remoteFails: expected true or false")]
+    public void TheBuildSettingsSwitchTheServersAnswers(string switches, double answer, bool fails, double throttle, string? problemText)
     {
         var path = Path.Combine(_folder, "settings.json");
         File.WriteAllText(path, $$"""{ "privacyPolicyAddress": "https://example.org/p", "services": { {{switches}} } }""");
 
         var server = GameSettings.Load(path, out var problem).Services.RemoteServer;
 
-        Assert.Null(problem);
+        if (problemText is null)
+        {
+            Assert.Null(problem);
+        }
+        else
+        {
+            Assert.Contains(problemText, problem);
+        }
         Assert.Equal((answer, fails, throttle), (server.AnswerSeconds, server.Fails, server.ThrottleSeconds));
     }
 
