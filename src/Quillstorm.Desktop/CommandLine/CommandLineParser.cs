@@ -79,6 +79,10 @@ public static class CommandLineParser
                     NoValue(name, inlineValue);
                     options = options with { FixedStep = true };
                     break;
+                case "--stats":
+                    NoValue(name, inlineValue);
+                    options = options with { Stats = true };
+                    break;
                 case "--seed":
                     options = options with { Seed = Integer(name, Value(args, ref index, name, inlineValue)) };
                     break;

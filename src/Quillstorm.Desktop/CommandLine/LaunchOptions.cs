@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>In a window, every frame advances the game by 1/60 s whatever the wall clock says (repeatable screenshots).</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Add the run's frame times and garbage collections to its summary line.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 

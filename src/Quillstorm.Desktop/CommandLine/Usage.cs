@@ -16,6 +16,7 @@ public static class Usage
           --autoplay            let a bot play
           --showcase            show every render feature instead of the game
           --fixed-step          in a window, advance the game by 1/60 s every frame (repeatable screenshots)
+          --stats               add frame times (median, 99th percentile, slowest) and garbage collections to the summary
           --frames N            stop after N frames
           --levels N            stop once N levels have been played
           --screenshot FILE     save a PNG of the last frame; FILE@N saves frame N instead

@@ -75,6 +75,25 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void StatsAddOrderedFrameTimesAndCollectionsToTheSummary()
+    {
+        var output = new StringWriter();
+
+        int exitCode = Program.Run(new[] { "--headless", "--stats", "--frames", "300", "--seed", "4", "--data-dir", _dataFolder }, output, new StringWriter());
+
+        Assert.Equal(0, exitCode);
+        var summary = ParseSingleLine(output.ToString());
+        double median = summary.GetProperty("frameMedianMs").GetDouble();
+        double p99 = summary.GetProperty("frameP99Ms").GetDouble();
+        double slowest = summary.GetProperty("frameSlowestMs").GetDouble();
+        Assert.True(median > 0 && median <= p99 && p99 <= slowest + 0.01, $"median {median}, p99 {p99}, slowest {slowest}");
+        foreach (var generation in new[] { "gcGen0", "gcGen1", "gcGen2" })
+        {
+            Assert.True(summary.GetProperty(generation).GetInt32() >= 0);
+        }
+    }
+
+    [Fact]
     public void AJournalThatCannotBeWrittenIsReportedOnceAndTheLevelIsPlayedToItsEnd()
     {
         // A folder in place of the analytics journal makes every append fail, while the preferences still save.
