@@ -141,7 +141,7 @@ public sealed class GameLoop : IDisposable
         _inputSource?.Sample(InputFrame);
         Ui.ProcessPress();
         Ui.ProcessNavigation();
-        MainThread.Drain(static e => Diagnostics.Log.Error($"Main-thread callback failed: {e}"));
+        MainThread.Drain(Clock.RealTime, static e => Diagnostics.Log.Error($"Main-thread callback failed: {e}"));
 
         Behaviours.RunFirstFrames();
         RunPhysicsSteps(gameDelta);
