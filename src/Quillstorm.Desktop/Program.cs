@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Quillstorm.Desktop.CommandLine;
 using Quillstorm.Desktop.Hosting;
@@ -13,6 +14,10 @@ public static class Program
 {
     /// <summary>The content the desktop boots the game's build list from; <c>--showcase</c> shows the render showcase instead.</summary>
     public static Func<GameContent> Content { get; set; } = GameContent.LoadDefault;
+
+    /// <summary>The version the build stamped on the program (with the source revision when it was built from git).</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -37,8 +42,13 @@ public static class Program
                 case RunMode.Help:
                     output.WriteLine(Usage.Text);
                     return 0;
+                case RunMode.Version:
+                    output.WriteLine($"quillstorm {Version}");
+                    return 0;
                 case RunMode.Validate:
                     return ValidateCommand.Run(options.Files, output, errors);
+                case RunMode.Events:
+                    return EventsCommand.Run(options.DataDirectory, output, errors);
             }
             IReadOnlyList<SceneDefinition> scenes;
             if (options.Showcase)
@@ -49,11 +59,17 @@ public static class Program
             {
                 var content = Content();
                 scenes = GameScenes.BuildList(content);
-                options = options with { Services = options.ServiceOverrides.Apply(content.Settings.Services) };
+                options = options with { Services = RemoteServer.Apply(options, options.ServiceOverrides.Apply(content.Settings.Services)) };
             }
             return options.Headless
                 ? HeadlessHost.Run(options, scenes, output, errors)
                 : RunInWindow(options, scenes, output, errors);
+        }
+        catch (InvalidDataException exception)
+        {
+            // A remote settings file asked for on the command line that cannot be used stops the run before it starts.
+            errors.WriteLine($"quillstorm: {exception.Message}");
+            return 1;
         }
         catch (GameContentException exception)
         {

@@ -20,6 +20,10 @@ public static class CommandLineParser
         {
             return ParseValidate(args);
         }
+        if (args.Count > 0 && args[0] == "events")
+        {
+            return ParseEvents(args);
+        }
         if (args.Count > 0 && args[0] == "play")
         {
             index = 1;
@@ -33,8 +37,8 @@ public static class CommandLineParser
                 {
                     return options with { Mode = RunMode.Help };
                 }
-                throw new UsageException(arg == "validate"
-                    ? "'validate' must come first on the command line."
+                throw new UsageException(arg is "validate" or "events"
+                    ? $"'{arg}' must come first on the command line."
                     : $"unexpected argument '{arg}'.");
             }
             string name = arg;
@@ -53,6 +57,9 @@ public static class CommandLineParser
             {
                 case "--help":
                     return options with { Mode = RunMode.Help };
+                case "--version":
+                    NoValue(name, inlineValue);
+                    return options with { Mode = RunMode.Version };
                 case "--headless":
                     NoValue(name, inlineValue);
                     options = options with { Headless = true };
@@ -91,6 +98,22 @@ public static class CommandLineParser
                 case "--data-dir":
                     options = options with { DataDirectory = NonEmpty(name, Value(args, ref index, name, inlineValue)) };
                     break;
+                case "--press":
+                    options = options with { Presses = Presses(Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--remote-settings":
+                    options = options with { RemoteSettingsFile = NonEmptyFile(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--remote-delay":
+                    options = options with { RemoteAnswerSeconds = Seconds(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--remote-fail":
+                    NoValue(name, inlineValue);
+                    options = options with { RemoteFails = true };
+                    break;
+                case "--remote-throttle":
+                    options = options with { RemoteThrottleSeconds = Seconds(name, Value(args, ref index, name, inlineValue)) };
+                    break;
                 case "--screenshot":
                     var (path, frame) = Screenshot(Value(args, ref index, name, inlineValue));
                     options = options with { ScreenshotPath = path, ScreenshotFrame = frame };
@@ -127,11 +150,46 @@ public static class CommandLineParser
         return new LaunchOptions { Mode = RunMode.Validate, Files = files };
     }
 
+    private static LaunchOptions ParseEvents(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions { Mode = RunMode.Events };
+        for (int i = 1; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == "--help" || arg == "-h")
+            {
+                return new LaunchOptions { Mode = RunMode.Help };
+            }
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+            if (name != "--data-dir")
+            {
+                throw new UsageException($"events takes --data-dir DIR only, not '{arg}'.");
+            }
+            if (options.DataDirectory is not null)
+            {
+                throw new UsageException("--data-dir is given twice.");
+            }
+            options = options with { DataDirectory = NonEmpty(name, Value(args, ref i, name, inlineValue)) };
+        }
+        return options;
+    }
+
     private static void Check(LaunchOptions options)
     {
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless.");
+        }
+        if (options.Presses.Count > 0 && (options.Headless || options.Autoplay))
+        {
+            throw new UsageException("--press presses keys in the window for the player; it cannot be used with --headless or --autoplay.");
         }
         if (options.ScreenshotFrame is int frame && options.Frames is int frames && frame > frames)
         {
@@ -190,6 +248,29 @@ public static class CommandLineParser
         return value;
     }
 
+    /// <summary>Seconds from 0 to 86400, fractions allowed.</summary>
+    private static double Seconds(string name, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value) || value < 0d || value > 86400d)
+        {
+            throw new UsageException($"{name} needs seconds from 0 to 86400, not '{text}'.");
+        }
+        return value;
+    }
+
+    private static string NonEmptyFile(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new UsageException($"{name} needs a file.");
+        }
+        if (!File.Exists(text))
+        {
+            throw new UsageException($"{name}: there is no file '{text}'.");
+        }
+        return text;
+    }
+
     private static string NonEmpty(string name, string text)
     {
         if (string.IsNullOrWhiteSpace(text))
@@ -198,6 +279,34 @@ public static class CommandLineParser
         }
         return text;
     }
+
+    /// <summary>"Down@120" or "Enter@30,Down@120,Enter@121": key names the window knows, each at a frame.</summary>
+    private static IReadOnlyList<(int Frame, string Key)> Presses(string text)
+    {
+        var presses = new List<(int, string)>();
+        foreach (var item in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            int at = item.LastIndexOf('@');
+            if (at <= 0 || !int.TryParse(item[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            {
+                throw new UsageException($"--press needs KEY@FRAME items such as Down@120, not '{item}'.");
+            }
+            string key = item[..at];
+            if (!PressableKeys.Contains(key, StringComparer.OrdinalIgnoreCase))
+            {
+                throw new UsageException($"--press knows the keys {string.Join(", ", PressableKeys)}, not '{key}'.");
+            }
+            presses.Add((frame, key));
+        }
+        if (presses.Count == 0)
+        {
+            throw new UsageException("--press needs at least one KEY@FRAME.");
+        }
+        return presses;
+    }
+
+    /// <summary>The keys <c>--press</c> can press; the window maps the names to its keyboard.</summary>
+    public static readonly string[] PressableKeys = { "Escape", "Enter", "Space", "Left", "Right", "Up", "Down", "F11" };
 
     /// <summary>"fill=0,fail-display,load=3": the ad networks' behaviour for this run, items separated by commas.</summary>
     private static ServiceOverrides Ads(ServiceOverrides overrides, string text)

@@ -137,9 +137,11 @@ public sealed class GameLoop : IDisposable
         Clock.GameTime += gameDelta;
 
         InputFrame.Clear();
+        InputFrame.UiHasFocus = Ui.Focused is not null;
         _inputSource?.Sample(InputFrame);
         Ui.ProcessPress();
-        MainThread.Drain(static e => Diagnostics.Log.Error($"Main-thread callback failed: {e}"));
+        Ui.ProcessNavigation();
+        MainThread.Drain(Clock.RealTime, static e => Diagnostics.Log.Error($"Main-thread callback failed: {e}"));
 
         Behaviours.RunFirstFrames();
         RunPhysicsSteps(gameDelta);

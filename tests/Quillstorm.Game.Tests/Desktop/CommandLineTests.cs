@@ -18,6 +18,11 @@ public class CommandLineTests
         { "--showcase", new LaunchOptions { Showcase = true } },
         { "--frames 5 --help", new LaunchOptions { Frames = 5, Mode = RunMode.Help } },
         { "-h", new LaunchOptions { Mode = RunMode.Help } },
+        { "--remote-delay 2.5 --remote-fail --remote-throttle=60", new LaunchOptions { RemoteAnswerSeconds = 2.5, RemoteFails = true, RemoteThrottleSeconds = 60 } },
+        { "events", new LaunchOptions { Mode = RunMode.Events } },
+        { "events --data-dir /tmp/q", new LaunchOptions { Mode = RunMode.Events, DataDirectory = "/tmp/q" } },
+        { "events --data-dir=/tmp/q", new LaunchOptions { Mode = RunMode.Events, DataDirectory = "/tmp/q" } },
+        { "events --help", new LaunchOptions { Mode = RunMode.Help } },
         { "--ads fill=0", new LaunchOptions { ServiceOverrides = new ServiceOverrides { RewardedVideoFillRate = 0f } } },
         { "--ads=fail-display,load=3,video=2.5", new LaunchOptions { ServiceOverrides = new ServiceOverrides { FailDisplay = true, RewardedVideoLoadSeconds = 3f, RewardedVideoSeconds = 2.5f } } },
         { "--ads banner-fill=0.5,fail-start --consent denied", new LaunchOptions { ServiceOverrides = new ServiceOverrides { BannerFillRate = 0.5f, FailStart = true, Consent = "denied" } } },
@@ -61,6 +66,14 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--remote-delay soon", "seconds from 0 to 86400, not 'soon'")]
+    [InlineData("--remote-delay -1", "seconds from 0 to 86400")]
+    [InlineData("--remote-throttle NaN", "seconds from 0 to 86400")]
+    [InlineData("--remote-fail=yes", "takes no value")]
+    [InlineData("--remote-settings no-such-file.json", "there is no file 'no-such-file.json'")]
+    [InlineData("events --seed 3", "events takes --data-dir DIR only")]
+    [InlineData("events --data-dir a --data-dir b", "--data-dir is given twice")]
+    [InlineData("--headless events", "'events' must come first")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]
     [InlineData("--frames ten", "whole number, not 'ten'")]
@@ -82,6 +95,13 @@ public class CommandLineTests
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--headless validate", "'validate' must come first")]
     [InlineData("validate --strict", "level files only")]
+    [InlineData("--press Jump@3", "not 'Jump'")]
+    [InlineData("--press Down", "KEY@FRAME")]
+    [InlineData("--press Down@0", "KEY@FRAME")]
+    [InlineData("--press Down@x", "KEY@FRAME")]
+    [InlineData("--headless --press Enter@3", "cannot be used with --headless or --autoplay")]
+    [InlineData("--autoplay --press Enter@3", "cannot be used with --headless or --autoplay")]
+    [InlineData("--version=2", "takes no value")]
     [InlineData("--ads fill=2", "share from 0 to 1, not '2'")]
     [InlineData("--ads fill", "share from 0 to 1")]
     [InlineData("--ads load=-1", "seconds from 0 to 120")]
@@ -109,7 +129,7 @@ public class CommandLineTests
         int exitCode = Program.Run(new[] { "--help" }, output, new StringWriter());
 
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--ads", "fail-display", "--consent", "validate" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--ads", "fail-display", "--consent", "--press", "--version", "validate" })
         {
             Assert.Contains(option, output.ToString());
         }
@@ -125,11 +145,14 @@ public class CommandLineTests
         try
         {
             var output = new StringWriter();
+            var errors = new StringWriter();
 
-            int exitCode = Program.Run(new[] { "validate", file }, output, new StringWriter());
+            int exitCode = Program.Run(new[] { "validate", file }, output, errors);
 
             Assert.Equal(expectedExit, exitCode);
-            Assert.Contains(file + ": " + expectedPath, output.ToString());
+            Assert.Contains(file + ": " + expectedPath, errors.ToString());
+            Assert.Contains("0 of 1 layout valid", errors.ToString());
+            Assert.Equal("", output.ToString());
         }
         finally
         {
@@ -142,10 +165,35 @@ public class CommandLineTests
     {
         var output = new StringWriter();
 
-        int exitCode = Program.Run(new[] { "validate" }, output, new StringWriter());
+        var errors = new StringWriter();
+
+        int exitCode = Program.Run(new[] { "validate" }, output, errors);
 
         Assert.Equal(0, exitCode);
         Assert.Contains("all valid", output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void PressTakesKeysAtFramesInAnyCase()
+    {
+        var options = CommandLineParser.Parse(Split("--press enter@30,Down@120,escape@121"));
+
+        Assert.Equal(new[] { (30, "enter"), (120, "Down"), (121, "escape") }, options.Presses);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless --version")]
+    public void VersionPrintsTheProgramsVersionAndRunsNothing(string line)
+    {
+        var output = new StringWriter();
+
+        int exitCode = Program.Run(line.Split(' '), output, new StringWriter());
+
+        Assert.Equal(0, exitCode);
+        Assert.Matches(@"^quillstorm \d+\.\d+\.\d+", output.ToString());
+        Assert.Single(output.ToString().Trim().Split('\n'));
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
