@@ -43,16 +43,33 @@ public static class UpgradePanelBuilder
         coin.RaycastTarget = false;
         var price = UiFactory.Label("Upgrade" + name + "Price_Txt", purchase.Transform, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(260f, 90f), "0", 58f);
 
+        // Too short of cash: FREE for a video while the button can be pressed; the price, greyed with the card, while
+        // the other upgrade is the one on offer.
         var free = UiFactory.Panel(name + "FreeBar", face, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(380f, 96f), Palette.Green, 40f);
         free.RaycastTarget = false;
-        var video = UiFactory.Panel(name + "FreeVideo", free.Transform, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(64f, 64f), Palette.White, 0f);
+        var forVideo = UiFactory.Group(name + "FreeForVideo", free.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380f, 96f));
+        var video = UiFactory.Panel(name + "FreeVideo", forVideo.Transform, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(64f, 64f), Palette.White, 0f);
         video.Icon = "video";
         video.RaycastTarget = false;
-        UiFactory.Label(name + "FreeText", free.Transform, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(260f, 90f), "FREE", 58f);
+        UiFactory.Label(name + "FreeText", forVideo.Transform, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(260f, 90f), "FREE", 58f);
+        var shortOfCash = UiFactory.Panel(name + "ShortOfCash", free.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380f, 96f), Palette.PanelDark, 40f);
+        shortOfCash.RaycastTarget = false;
+        shortOfCash.SceneObject.SetActive(false);
+        var shortCoin = UiFactory.Panel(name + "ShortCoin", shortOfCash.Transform, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(64f, 64f), Palette.Yellow, 0f);
+        shortCoin.Icon = "coin";
+        shortCoin.RaycastTarget = false;
+        var shortPrice = UiFactory.Label(name + "ShortPrice", shortOfCash.Transform, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f), new Vector2(260f, 90f), "0", 58f);
+        var look = button.SceneObject.AddComponent<UpgradeCardLook>();
+        look.Button = button;
+        look.ForVideo = forVideo;
+        look.ShortOfCash = shortOfCash.SceneObject;
+        look.Price = price;
+        look.ShortPrice = shortPrice;
 
-        // Marks the button that stays usable for a video when neither upgrade is affordable.
-        var offer = UiFactory.Panel(name + "UpgradeIcon", face, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(90f, 90f), Palette.Red, 45f);
-        offer.Icon = "video";
+        // Marks the button that stays usable for a video when neither upgrade is affordable: a star, since the bar
+        // on the button already carries the video sign.
+        var offer = UiFactory.Panel(name + "UpgradeIcon", face, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(84f, 84f), Palette.White, 0f);
+        offer.Icon = "star";
         offer.RaycastTarget = false;
         offer.SceneObject.SetActive(false);
         return (button, price, level, purchase.SceneObject, free.SceneObject, offer.SceneObject);
