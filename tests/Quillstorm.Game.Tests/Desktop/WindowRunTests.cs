@@ -45,10 +45,10 @@ public sealed class WindowRunTests : IDisposable
     [WindowFact]
     public void TheFirstGateRowOfLevelOneShowsBelowTheHudThreeSecondsBeforeTheCrowdReachesIt()
     {
-        // The start panel of level 1, after the three-second splash: the crowd waits at the start, 60 units (three
-        // seconds) short of the first gate pair, and the HUD and the start panel's buttons are all up.
+        // The start panel of level 1, after the three-second splash (consent given, so no form): the crowd waits at the
+        // start, 60 units (three seconds) short of the first gate pair, and the HUD and the start panel's buttons are up.
         string shot = Path.Combine(_folder, "gates.png");
-        var args = new[] { "--frames", "300", "--fixed-step", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "5" };
+        var args = new[] { "--frames", "300", "--fixed-step", "--consent", "granted", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "5" };
 
         var (exitCode, _, errors) = DesktopProcess.Run(args, underXvfb: !DesktopProcess.HasDisplay);
 

@@ -1,4 +1,5 @@
 using Quillstorm.Engine.UI;
+using Quillstorm.Game.Ads;
 using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 
@@ -104,7 +105,9 @@ public static class GameplayUiBuilder
         var (soundOn, soundOff) = ToggleRow(sheet.Transform, "Sound", 300f, "sound", menus, "SoundOn", "SoundBarOff");
         var (vfxOn, vfxOff) = ToggleRow(sheet.Transform, "Effects", 480f, "star", menus, "VFX", "VFXOff");
         var (vibrationOn, vibrationOff) = ToggleRow(sheet.Transform, "Vibration", 660f, "vibrate", menus, "VibrationOn", "VibrationOf");
-        var privacy = UiFactory.Button("PrivacyButton", sheet.Transform, Top, new Vector2(0f, 870f), new Vector2(560f, 110f), Palette.PanelDark, "Privacy Policy", 52f, menus.OnClickPP);
+        var privacy = UiFactory.Button("PrivacyButton", sheet.Transform, Top, new Vector2(-200f, 870f), new Vector2(380f, 110f), Palette.PanelDark, "Privacy", 52f, menus.OnClickPP);
+        // The five-star dialog is offered from here while the player has not rated.
+        UiFactory.Button("RateUsButton", sheet.Transform, Top, new Vector2(200f, 870f), new Vector2(380f, 110f), Palette.Orange, "Rate us", 52f, static () => AdController.instance?.PromptRateMenu(true), "star");
         settings.SetActive(false);
 
         // The loading panel wears the title art of the splash, with a tip for the next level under it.
