@@ -71,8 +71,8 @@ public sealed class GateReaction : Behaviour
         if (Face is not null)
         {
             // White at the touch, back to the gate's colour as it fades out.
-            var white = new Vector4(1f, 1f, 1f, 0.85f);
-            var color = Vector4.Lerp(white, _gateColor with { W = 0f }, MathF.Min(1f, t * 1.6f));
+            var white = new Vector4(1f, 1f, 1f, 0.6f);
+            var color = Vector4.Lerp(white, _gateColor with { W = 0f }, MathF.Min(1f, t * 2.5f));
             Face.Color = color;
             Face.Transform.LocalScale = _faceScale * (1f + 0.1f * MathF.Sin(MathF.Min(t * 2f, 1f) * MathF.PI * 0.5f));
         }

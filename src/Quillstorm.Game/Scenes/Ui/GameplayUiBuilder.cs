@@ -117,7 +117,7 @@ public static class GameplayUiBuilder
         var tipCard = UiFactory.Panel("LoadingTip", loading.Transform, Middle, new Vector2(0f, 300f), new Vector2(900f, 200f), Palette.Shade, 50f);
         tipCard.RaycastTarget = false;
         UiFactory.Label("LoadingTipTitle", tipCard.Transform, Top, new Vector2(0f, 50f), new Vector2(840f, 60f), "TIP", 46f, Palette.Yellow);
-        var tip = UiFactory.Label("LoadingTipText", tipCard.Transform, Top, new Vector2(0f, 130f), new Vector2(860f, 80f), LoadingTips.All[0], 44f);
+        var tip = UiFactory.Label("LoadingTipText", tipCard.Transform, Top, new Vector2(0f, 130f), new Vector2(860f, 80f), LoadingTips.All[0], 40f);
         tip.SceneObject.AddComponent<LoadingTips>().Label = tip;
         loading.AddComponent<LoadingPanel>().ProgressBar = UiFactory.Bar("LoadingBar", loading.Transform, Middle, new Vector2(0f, 560f), new Vector2(760f, 64f), Palette.Green, 0f);
         UiFactory.Label("LoadingText", loading.Transform, Middle, new Vector2(0f, 660f), new Vector2(900f, 80f), "LOADING...", 52f);
