@@ -39,6 +39,8 @@ public static class Program
                     return 0;
                 case RunMode.Validate:
                     return ValidateCommand.Run(options.Files, output, errors);
+                case RunMode.Lint:
+                    return LintCommand.Run(options.Files, options.Seeds, output, errors);
             }
             IReadOnlyList<SceneDefinition> scenes;
             if (options.Showcase)

@@ -45,6 +45,11 @@ public sealed record LaunchOptions
     /// <summary>How the local service stand-ins behave: the build settings' values unless the command line says otherwise.</summary>
     public LocalServiceSettings Services { get; init; } = LocalServiceSettings.Defaults;
 
-    /// <summary>Level files for <see cref="RunMode.Validate"/>.</summary>
+    /// <summary>Runs per strategy and layout for <see cref="RunMode.Lint"/>.</summary>
+    public int Seeds { get; init; } = DefaultLintSeeds;
+
+    public const int DefaultLintSeeds = 100;
+
+    /// <summary>Level files for <see cref="RunMode.Validate"/> and <see cref="RunMode.Lint"/>.</summary>
     public IReadOnlyList<string> Files { get; init; } = Array.Empty<string>();
 }

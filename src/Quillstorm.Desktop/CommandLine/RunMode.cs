@@ -8,6 +8,9 @@ public enum RunMode
     /// <summary>Check level files and report what is wrong with them.</summary>
     Validate,
 
+    /// <summary>Play level files with the bot and fixed strategies and report whether each meets its goals.</summary>
+    Lint,
+
     /// <summary>Print the usage text.</summary>
     Help,
 }

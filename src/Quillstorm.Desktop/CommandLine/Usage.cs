@@ -6,6 +6,7 @@ public static class Usage
     public const string Text = """
         Usage: quillstorm [play] [options]
                quillstorm validate [FILE...]
+               quillstorm lint [FILE...] [--seeds N]
 
         Play (the default) opens a portrait window. Drag with the mouse to steer; the arrow keys or A/D steer
         too; Escape is the back key; F11 toggles full screen.
@@ -25,6 +26,9 @@ public static class Usage
           --help                show this text
 
         Validate checks the given level files (the game's own when none are given); it exits with 0 when all are good.
+        Lint plays the given level files (the game's own when none are given) N times each (default 100) with the bot
+        and four fixed strategies, prints a table per level and a last line with the overall figures, and exits with 1
+        when a level misses its goals (content/levels/FORMAT.md explains the table).
         A run prints one JSON line when it ends: {"frames":…, "seconds":…, "exceptions":…, …}.
         Exit codes: 0 done, 1 failed, 2 wrong command line.
         """;

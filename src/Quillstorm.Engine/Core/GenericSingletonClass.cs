@@ -8,7 +8,12 @@ namespace Quillstorm.Engine.Core;
 /// </summary>
 public abstract class GenericSingletonClass<T> : Behaviour where T : GenericSingletonClass<T>, new()
 {
-    private static T? _instance;
+    /// <summary>The kept instance, one per loop, so loops on other threads (the level lint) never share one.</summary>
+    private static T? _instance
+    {
+        get => Singleton<T>.Current;
+        set => Singleton<T>.Current = value;
+    }
 
     public static T Instance
     {
