@@ -51,7 +51,7 @@ public static class Program
             {
                 var content = Content();
                 scenes = GameScenes.BuildList(content);
-                options = options with { Services = content.Settings.Services };
+                options = options with { Services = options.ServiceOverrides.Apply(content.Settings.Services) };
             }
             return options.Headless
                 ? HeadlessHost.Run(options, scenes, output, errors)

@@ -15,11 +15,12 @@ namespace Quillstorm.Services;
 /// </summary>
 public sealed class LocalServices
 {
-    private LocalServices(string? dataFolder, LocalServiceSettings settings)
+    private LocalServices(string? dataFolder, LocalServiceSettings settings, string? consentFolder)
     {
-        RewardedVideos = new LocalRewardedVideos(settings);
-        Banners = new LocalBannerAds();
-        Consent = new LocalConsent();
+        Clock = new ServiceClock();
+        RewardedVideos = new LocalRewardedVideos(settings, Clock);
+        Banners = new LocalBannerAds(settings, Clock);
+        Consent = new LocalConsent(settings, consentFolder, Clock);
         InSceneAds = new LocalInSceneAds();
         Analytics = new LocalAnalytics(dataFolder);
         RemoteConfig = new LocalRemoteConfig();
@@ -35,6 +36,9 @@ public sealed class LocalServices
             .Add<IProductAnalyticsService>(ProductAnalytics)
             .Add<IAttributionService>(Attribution);
     }
+
+    /// <summary>Delivers the ad stand-ins' callbacks between frames, after their delays in real seconds.</summary>
+    public ServiceClock Clock { get; }
 
     public LocalRewardedVideos RewardedVideos { get; }
 
@@ -55,7 +59,8 @@ public sealed class LocalServices
     /// <summary>The set to hand to the loop's options.</summary>
     public ServiceSet Set { get; }
 
-    /// <param name="dataFolder">Where the analytics journals are written; null keeps them in memory.</param>
-    public static LocalServices Create(string? dataFolder, LocalServiceSettings? settings = null) =>
-        new(dataFolder, settings ?? LocalServiceSettings.Defaults);
+    /// <param name="dataFolder">Where the analytics journals and the consent answer are written; null keeps them in memory.</param>
+    /// <param name="consentFolder">Where the consent answer is kept when it is not <paramref name="dataFolder"/>.</param>
+    public static LocalServices Create(string? dataFolder, LocalServiceSettings? settings = null, string? consentFolder = null) =>
+        new(dataFolder, settings ?? LocalServiceSettings.Defaults, consentFolder ?? dataFolder);
 }

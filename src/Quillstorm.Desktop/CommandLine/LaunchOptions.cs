@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>In a window, every frame advances the game by 1/60 s whatever the wall clock says (repeatable screenshots).</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Add the run's frame times and garbage collections to its summary line.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 
@@ -44,6 +47,9 @@ public sealed record LaunchOptions
 
     /// <summary>How the local service stand-ins behave: the build settings' values unless the command line says otherwise.</summary>
     public LocalServiceSettings Services { get; init; } = LocalServiceSettings.Defaults;
+
+    /// <summary>What <c>--ads</c> and <c>--consent</c> change in <see cref="Services"/> once the build settings are read.</summary>
+    public ServiceOverrides ServiceOverrides { get; init; } = new();
 
     /// <summary>Runs per strategy and layout for <see cref="RunMode.Lint"/>.</summary>
     public int Seeds { get; init; } = DefaultLintSeeds;

@@ -16,6 +16,7 @@ public static class Usage
           --autoplay            let a bot play
           --showcase            show every render feature instead of the game
           --fixed-step          in a window, advance the game by 1/60 s every frame (repeatable screenshots)
+          --stats               add frame times (median, 99th percentile, slowest) and garbage collections to the summary
           --frames N            stop after N frames
           --levels N            stop once N levels have been played
           --screenshot FILE     save a PNG of the last frame; FILE@N saves frame N instead
@@ -23,6 +24,13 @@ public static class Usage
           --seed N              seed the game's random numbers
           --width W             window width in pixels (default 540)
           --height H            window height in pixels (default 960)
+          --ads LIST            how the local ad networks behave this run, comma-separated:
+                                fill=R (share of video loads that fill, 0 to 1), load=S (seconds a video load
+                                takes), video=S (length of a video), fail-display (every video fails to show),
+                                fail-start (the video network does not start), banner-fill=R, banner-load=S,
+                                banner-expanded=S (seconds a collapsible banner stays open)
+          --consent ANSWER      the consent service: required (forget the stored answer and ask with the form),
+                                not-required (forget it, no form needed here), granted or denied (as if answered)
           --help                show this text
 
         Validate checks the given level files (the game's own when none are given); it exits with 0 when all are good.

@@ -1,3 +1,4 @@
+using Quillstorm.Game.Ads;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.GameFlow;
 
@@ -17,12 +18,12 @@ public sealed class RunDriver
     private const int SettleFrames = 3;
 
     private int _loadsAtLimit = -1;
-    private float _limitReachedAt;
+    private double _limitReachedAt;
     private int _framesSinceLoad = -1;
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
-    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins and arrows.</summary>
+    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, videosShown, rewardsGranted and noVideoAnswers.</summary>
     public void AddSummaryFields(GameLoop loop)
     {
         var summary = loop.Summary;
@@ -33,6 +34,10 @@ public sealed class RunDriver
         summary.Set("levelNumber", static () => Prefs.GetInt(GameManager.LevelKey));
         summary.Set("totalCoins", static () => Prefs.GetInt(GameManager.CoinsKey));
         summary.Set("arrows", static () => ArrowPlacementManager.Instance is { IsAlive: true } crowd ? crowd.AllArrow.Count : 0);
+        var ads = AdSession.Of(loop);
+        summary.Set("videosShown", () => ads.VideosShown);
+        summary.Set("rewardsGranted", () => ads.RewardsGranted);
+        summary.Set("noVideoAnswers", () => ads.NoVideoAnswers);
     }
 
     /// <summary>Call after every frame; asks the loop to quit when the level limit is done.</summary>
@@ -45,10 +50,10 @@ public sealed class RunDriver
         if (_loadsAtLimit < 0)
         {
             _loadsAtLimit = loop.Scenes.LoadCount;
-            _limitReachedAt = Time.GameTime;
+            _limitReachedAt = Time.GameTimeAsDouble;
             return;
         }
-        if (Time.GameTime - _limitReachedAt > NextSceneGrace)
+        if (Time.GameTimeAsDouble - _limitReachedAt > NextSceneGrace)
         {
             loop.RequestQuit();
             return;

@@ -17,15 +17,19 @@ public sealed class EventJournal
     private bool _writeFailing;
 
     /// <param name="filePath">The JSON-lines file; null keeps events in memory only.</param>
-    public EventJournal(string service, string? filePath)
+    public EventJournal(string service, string? filePath, long maxFileBytes = JournalFile.DefaultMaxBytes)
     {
         Service = service;
         FilePath = filePath;
+        File = filePath is null ? null : new JournalFile(filePath, maxFileBytes);
     }
 
     public string Service { get; }
 
     public string? FilePath { get; }
+
+    /// <summary>The capped file the lines go to; null for a journal kept in memory only.</summary>
+    public JournalFile? File { get; }
 
     public IReadOnlyCollection<ServiceEvent> Recent => _recent;
 
@@ -40,9 +44,9 @@ public sealed class EventJournal
         {
             _recent.Dequeue();
         }
-        if (FilePath is not null)
+        if (File is not null)
         {
-            Append(entry);
+            Append(File, entry);
         }
     }
 
@@ -76,12 +80,11 @@ public sealed class EventJournal
         return false;
     }
 
-    private void Append(ServiceEvent entry)
+    private void Append(JournalFile file, ServiceEvent entry)
     {
         try
         {
-            // One write call per whole line, so an interrupted run leaves complete lines behind.
-            File.AppendAllText(FilePath!, Line(entry));
+            file.Append(Encoding.UTF8.GetBytes(Line(entry)));
             _writeFailing = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
