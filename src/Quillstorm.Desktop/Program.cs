@@ -49,6 +49,8 @@ public static class Program
                     return ValidateCommand.Run(options.Files, output, errors);
                 case RunMode.Events:
                     return EventsCommand.Run(options.DataDirectory, output, errors);
+                case RunMode.Lint:
+                    return LintCommand.Run(options.Files, options.Seeds, output, errors);
             }
             IReadOnlyList<SceneDefinition> scenes;
             if (options.Showcase)

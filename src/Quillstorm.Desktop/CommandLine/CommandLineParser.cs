@@ -24,6 +24,10 @@ public static class CommandLineParser
         {
             return ParseEvents(args);
         }
+        if (args.Count > 0 && args[0] == "lint")
+        {
+            return ParseLint(args);
+        }
         if (args.Count > 0 && args[0] == "play")
         {
             index = 1;
@@ -37,7 +41,7 @@ public static class CommandLineParser
                 {
                     return options with { Mode = RunMode.Help };
                 }
-                throw new UsageException(arg is "validate" or "events"
+                throw new UsageException(arg is "validate" or "events" or "lint"
                     ? $"'{arg}' must come first on the command line."
                     : $"unexpected argument '{arg}'.");
             }
@@ -179,6 +183,45 @@ public static class CommandLineParser
             options = options with { DataDirectory = NonEmpty(name, Value(args, ref i, name, inlineValue)) };
         }
         return options;
+    }
+
+    private static LaunchOptions ParseLint(IReadOnlyList<string> args)
+    {
+        var files = new List<string>();
+        var options = new LaunchOptions { Mode = RunMode.Lint };
+        bool seedsGiven = false;
+        for (int index = 1; index < args.Count; index++)
+        {
+            string arg = args[index];
+            if (arg == "--help" || arg == "-h")
+            {
+                return new LaunchOptions { Mode = RunMode.Help };
+            }
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                files.Add(arg);
+                continue;
+            }
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+            if (name != "--seeds")
+            {
+                throw new UsageException($"lint takes level files and --seeds N only, not '{arg}'.");
+            }
+            if (seedsGiven)
+            {
+                throw new UsageException("--seeds is given twice.");
+            }
+            seedsGiven = true;
+            options = options with { Seeds = Count(name, Value(args, ref index, name, inlineValue)) };
+        }
+        return options with { Files = files };
     }
 
     private static void Check(LaunchOptions options)

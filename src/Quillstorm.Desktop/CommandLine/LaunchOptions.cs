@@ -66,6 +66,11 @@ public sealed record LaunchOptions
     /// <summary>What <c>--ads</c> and <c>--consent</c> change in <see cref="Services"/> once the build settings are read.</summary>
     public ServiceOverrides ServiceOverrides { get; init; } = new();
 
-    /// <summary>Level files for <see cref="RunMode.Validate"/>.</summary>
+    /// <summary>Runs per strategy and layout for <see cref="RunMode.Lint"/>.</summary>
+    public int Seeds { get; init; } = DefaultLintSeeds;
+
+    public const int DefaultLintSeeds = 100;
+
+    /// <summary>Level files for <see cref="RunMode.Validate"/> and <see cref="RunMode.Lint"/>.</summary>
     public IReadOnlyList<string> Files { get; init; } = Array.Empty<string>();
 }

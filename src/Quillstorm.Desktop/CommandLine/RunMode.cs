@@ -10,6 +10,8 @@ public enum RunMode
 
     /// <summary>Print what the last run sent to the analytics services.</summary>
     Events,
+    /// <summary>Play level files with the bot and fixed strategies and report whether each meets its goals.</summary>
+    Lint,
 
     /// <summary>Print the usage text.</summary>
     Help,

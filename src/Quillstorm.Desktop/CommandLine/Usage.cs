@@ -7,6 +7,7 @@ public static class Usage
         Usage: quillstorm [play] [options]
                quillstorm validate [FILE...]
                quillstorm events [--data-dir DIR]
+               quillstorm lint [FILE...] [--seeds N]
 
         Play (the default) opens a portrait window. Drag with the mouse to steer; the arrow keys or A/D, a
         gamepad's left stick or D-pad steer too. On a panel the arrow keys or the D-pad move the focus ring and
@@ -44,6 +45,9 @@ public static class Usage
 
         Validate checks the given level files (the game's own when none are given); it exits with 0 when all are good.
         Events prints what the last run in DIR sent to the analytics services: time, service, event, parameters.
+        Lint plays the given level files (the game's own when none are given) N times each (default 100) with the bot
+        and four fixed strategies, prints a table per level and a last line with the overall figures, and exits with 1
+        when a level misses its goals (content/levels/FORMAT.md explains the table).
         A run prints one JSON line when it ends: {"frames":…, "seconds":…, "exceptions":…, …}.
         Exit codes: 0 done, 1 failed, 2 wrong command line.
         """;

@@ -74,7 +74,17 @@ public abstract class Collider : Behaviour
         return Geometry.ClosestPoint(Shape, point);
     }
 
-    /// <summary>Call from a shape parameter's setter.</summary>
+    /// <summary>
+    /// Whether this shape and <paramref name="other"/> overlap or touch as they stand now, by the test a trigger pair
+    /// makes; for a contact that has to know which of several volumes it met at once.
+    /// </summary>
+    public bool Touches(Collider other)
+    {
+        RefreshShape();
+        other.RefreshShape();
+        return Geometry.Touches(Shape, other.Shape);
+    }
+
     /// <summary>Where the shape's centre sits in the object's local space.</summary>
     public Vector3 Center
     {

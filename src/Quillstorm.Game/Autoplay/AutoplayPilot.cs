@@ -13,13 +13,20 @@ namespace Quillstorm.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayPilot : IInputSource
 {
-    private const float MaxDragPerFrame = 40f;
     private readonly ScriptedInput _input = new();
     private readonly RoutePlanner _planner = new();
     private readonly VolleyTiming _volley = new();
+    private readonly FingerSteering _finger;
     private readonly AdAnswers _ads = new();
     private int _cooldownFrames = 30;
     private SceneObject? _pendingButton;
+    private float _waited;
+    private UiManager? _waitedOn;
+
+    public AutoplayPilot() => _finger = new FingerSteering(_input);
+
+    /// <summary>Game seconds the bot waits on the start panel before its first tap, as a player looking round would.</summary>
+    public float StartDelay { get; init; }
 
     public void Sample(InputFrame frame)
     {
@@ -84,7 +91,7 @@ public sealed class AutoplayPilot : IInputSource
         }
         if (!menus.IsPlayerRun)
         {
-            if (menus.playUi?.ActiveInHierarchy == true)
+            if (menus.playUi?.ActiveInHierarchy == true && Waited())
             {
                 TapEmptyScreen();
             }
@@ -114,32 +121,32 @@ public sealed class AutoplayPilot : IInputSource
         _cooldownFrames = 1;
     }
 
+    /// <summary>Whether the start delay has passed; it counts only while the start panel waits for a tap.</summary>
+    private bool Waited()
+    {
+        if (_waitedOn != UiManager.instance)
+        {
+            // A new level: the wait starts again.
+            _waitedOn = UiManager.instance;
+            _waited = 0f;
+        }
+        if (_waited >= StartDelay)
+        {
+            return true;
+        }
+        _waited += Time.DeltaTime;
+        return false;
+    }
+
     private void Steer(UiManager menus)
     {
         var steering = menus.swipeControl;
         if (steering is null || !steering.IsActiveAndEnabled)
         {
-            _input.PointerDown = false;
+            _finger.Lift();
             return;
         }
-        float targetX = _planner.PickTargetX(steering);
-        float gap = targetX - steering.targetPosition.X;
-        float pixels = Math.Clamp(gap / steering.speed, -MaxDragPerFrame, MaxDragPerFrame);
-        if (!_input.PointerDown)
-        {
-            _input.PointerPosition = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.6f);
-            _input.PointerDown = true;
-            return;
-        }
-        var position = _input.PointerPosition;
-        float x = position.X + pixels;
-        if (x < 20f || x > Screen.Width - 20f)
-        {
-            // Out of room on the screen: lift and put the finger down in the middle again.
-            _input.PointerDown = false;
-            return;
-        }
-        _input.PointerPosition = new Vector2(x, position.Y);
+        _finger.Towards(steering, _planner.PickTargetX(steering));
     }
 
     private bool TryPress(SceneObject button)

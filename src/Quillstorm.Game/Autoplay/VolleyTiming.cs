@@ -14,8 +14,13 @@ public sealed class VolleyTiming
     /// <summary>How often the pilot's timing is off.</summary>
     public const float MissChance = 0.15f;
 
+    /// <summary>Frames a needle may stand still before the pilot takes it for the tutorial's held needle and presses.</summary>
+    private const int StillFrames = 30;
+
     private SwipeRotation? _planFor;
     private bool _aimsWell;
+    private float _lastPhase = -1f;
+    private int _stillFor;
 
     /// <summary>Whether the pilot aims well at the volley it is waiting for (decided when the aiming begins).</summary>
     public bool AimsWell => _aimsWell;
@@ -27,6 +32,8 @@ public sealed class VolleyTiming
         {
             _planFor = aiming;
             _aimsWell = Rng.Value >= MissChance;
+            _lastPhase = -1f;
+            _stillFor = 0;
         }
         if (!aiming.IsReadyToFly || aiming.IsArrowFly)
         {
@@ -38,6 +45,13 @@ public sealed class VolleyTiming
             return true;
         }
         float phase = sweep.NormalizedTime - MathF.Floor(sweep.NormalizedTime);
+        _stillFor = phase == _lastPhase ? _stillFor + 1 : 0;
+        _lastPhase = phase;
+        if (_stillFor >= StillFrames)
+        {
+            // The tutorial holds the needle in the green until the press: a pilot that meant to miss would wait for ever.
+            return true;
+        }
         // A margin inside the green, for the two frames a press and release take.
         const float Margin = 0.02f;
         return _aimsWell

@@ -38,6 +38,12 @@ public sealed class ArrowPlacementManager : Behaviour
     public int HitCount;
     public float animationDuration = 0.5f;
 
+    /// <summary>
+    /// How far the spiral reaches from the centre as it stands now, in the holder's units: it slides from the old
+    /// layout's reach to the new one's with the placement animation, and is 0 for an empty crowd.
+    /// </summary>
+    public float SpreadRadius { get; private set; }
+
     private readonly Vector3[] _starts = new Vector3[MaxArrows];
     private readonly Vector3[] _targets = new Vector3[MaxArrows];
     private Sequence? _layout;
@@ -163,6 +169,7 @@ public sealed class ArrowPlacementManager : Behaviour
         Log.Info("ArrowDeleted");
         AllArrow.Clear();
         ArrowCount = 0;
+        SpreadRadius = 0f;
         ShowCount(0);
     }
 
@@ -171,6 +178,7 @@ public sealed class ArrowPlacementManager : Behaviour
     {
         AllArrow.Clear();
         ArrowCount = 0;
+        SpreadRadius = 0f;
         ShowCount(0);
     }
 
@@ -192,6 +200,7 @@ public sealed class ArrowPlacementManager : Behaviour
             arrow.SetActive(false);
         }
         AllArrow.Clear();
+        SpreadRadius = 0f;
         ShowCount(0);
     }
 
@@ -242,6 +251,8 @@ public sealed class ArrowPlacementManager : Behaviour
             _targets[i] = SpiralTarget(i, angle, radius);
             _starts[i] = AllArrow[i].Transform.LocalPosition;
         }
+        float fromReach = SpreadRadius;
+        float toReach = count == 0 ? 0f : radius * MathF.Sqrt(count);
         float elapsed = 0f;
         while (true)
         {
@@ -256,10 +267,12 @@ public sealed class ArrowPlacementManager : Behaviour
                         arrow.Transform.LocalPosition = _targets[i];
                     }
                 }
+                SpreadRadius = toReach;
                 yield break;
             }
             elapsed += Time.DeltaTime;
             float t = MathX.Clamp01(animationDuration > 0f ? elapsed / animationDuration : 1f);
+            SpreadRadius = fromReach + t * (toReach - fromReach);
             int members = Math.Min(count, AllArrow.Count);
             for (int i = 0; i < members; i++)
             {

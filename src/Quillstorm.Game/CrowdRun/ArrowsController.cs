@@ -48,6 +48,9 @@ public sealed class ArrowsController : Behaviour
     /// <summary>The homing arrows launched at a track enemy.</summary>
     public ShootArrow[] shootArrow = Array.Empty<ShootArrow>();
 
+    /// <summary>The crowd's own contact volume, looked up when first needed.</summary>
+    private Collider? _volume;
+
     /// <summary>Where the homing arrows rest between launches, and their launch pose.</summary>
     public SceneObject? ShootArrowsParent;
     public SceneObject? ShootArrowsPos;
@@ -78,10 +81,16 @@ public sealed class ArrowsController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        // Once the level is lost or won the crowd stands behind a panel: a gate or hurdle that moves over it now
+        // must neither change it nor lose the level a second time.
+        if (GameManager.instance is { IsOver: true })
+        {
+            return;
+        }
         // One volume carries one tag; the tests run in this order.
         if (other.CompareTag(GateTag))
         {
-            PassGate(other.SceneObject);
+            PassGate(GateOfPair(other).SceneObject);
         }
         if (other.CompareTag(LevelDoneTag))
         {
@@ -107,6 +116,38 @@ public sealed class ArrowsController : Behaviour
             other.SceneObject.SetActive(false);
         }
     }
+
+    /// <summary>
+    /// Which panel acts when the crowd enters <paramref name="entered"/>: a lone gate itself; of a pair, the panel
+    /// under the crowd's centre when the crowd touches both at once, else the one it entered. The other panel of
+    /// the pair is switched off at the same moment, so a pair acts exactly once.
+    /// </summary>
+    private Collider GateOfPair(Collider entered)
+    {
+        var partner = entered.GetComponent<DoorController>()?.partner;
+        var partnerVolume = partner is { IsAlive: true } ? partner.GetComponent<Collider>() : null;
+        if (partnerVolume is null || !partnerVolume.IsActiveAndEnabled)
+        {
+            return entered;
+        }
+        var chosen = entered;
+        var crowd = _volume ??= GetComponent<Collider>();
+        if (crowd is not null && crowd.Touches(partnerVolume))
+        {
+            float centre = Transform.Position.X;
+            float toEntered = Distance(centre, entered.WorldBounds);
+            float toPartner = Distance(centre, partnerVolume.WorldBounds);
+            // On the seam itself the right-hand panel acts.
+            if (toPartner < toEntered || (toPartner == toEntered && partnerVolume.WorldBounds.Center.X > entered.WorldBounds.Center.X))
+            {
+                chosen = partnerVolume;
+            }
+        }
+        (chosen == entered ? partnerVolume : entered).Enabled = false;
+        return chosen;
+    }
+
+    private static float Distance(float x, Bounds bounds) => MathF.Max(0f, MathF.Max(bounds.Min.X - x, x - bounds.Max.X));
 
     /// <summary>The crowd runs through a gate: the gate acts once, on the crowd's size, and cheers or hurts.</summary>
     private void PassGate(SceneObject gate)

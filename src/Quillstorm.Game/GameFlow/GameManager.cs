@@ -103,8 +103,16 @@ public sealed class GameManager : Behaviour
         gameState = GameState.end;
     }
 
+    /// <summary>The level has been won or lost; nothing on the track acts on the crowd any more.</summary>
+    public bool IsOver => gameState == GameState.end;
+
+    /// <summary>Loses the level, once: a level already lost or won is not lost again (one fail clip, one count).</summary>
     public void looseGame()
     {
+        if (IsOver)
+        {
+            return;
+        }
         SessionLog.Of(Loop).NoteLoss();
         IsFail = true;
         gameState = GameState.end;

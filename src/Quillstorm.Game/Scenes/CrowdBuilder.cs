@@ -37,11 +37,13 @@ public static class CrowdBuilder
         run.swipeplayer = steering;
 
         var crowd = new SceneObject("ArrowsController", steered.Transform) { Tag = "Player", Layer = GameConstanst.Player };
-        // One small volume at the crowd's centre decides which gate of a pair the crowd passes.
-        var collider = crowd.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0f, 1f, 0f);
-        collider.Size = new Vector3(0.8f, 2f, 0.8f);
+        // One upright round volume as wide as the crowd meets everything the crowd covers.
+        var collider = crowd.AddComponent<CapsuleCollider>();
         var formation = crowd.AddComponent<ArrowPlacementManager>();
+        var contact = crowd.AddComponent<CrowdContactVolume>();
+        contact.volume = collider;
+        contact.formation = formation;
+        contact.SetRadius(CrowdContactVolume.MinimumRadius);
         var dispatcher = crowd.AddComponent<ArrowsController>();
         var pool = crowd.AddComponent<BulletPoolManager>();
         pool.bulletPrefab = arrowTemplate;
@@ -55,6 +57,7 @@ public static class CrowdBuilder
         holder.Transform.LocalScale = new Vector3(HolderScale, HolderScale, HolderScale);
         formation.childHolder = holder;
         dispatcher.childHolder = holder;
+        contact.holder = holder.Transform;
         TrackObjects.DebrisArrowsBuilder.Build(dispatcher, crowd.Transform);
         BuildHomingArrows(dispatcher, crowd.Transform);
 

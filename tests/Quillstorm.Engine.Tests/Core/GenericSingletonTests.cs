@@ -27,6 +27,20 @@ public sealed class GenericSingletonTests
     }
 
     [Fact]
+    public void TwoLoopsSideBySideKeepAnInstanceEach()
+    {
+        using var first = new LoopFixture();
+        var ofFirst = KeptSingleton.Instance;
+        using var second = new LoopFixture();
+
+        var ofSecond = KeptSingleton.Instance;
+
+        Assert.NotSame(ofFirst, ofSecond);
+        Assert.True(ofFirst.IsAlive && ofSecond.IsAlive);
+        Assert.Same(ofSecond, second.Loop.World.FindObjectOfType<KeptSingleton>());
+    }
+
+    [Fact]
     public void ASecondInstanceRemovesItsOwnObjectAndTheFirstSurvivesASceneLoad()
     {
         var scenes = new SceneDefinition[] { new("First", () => new SceneObject("Kept").AddComponent<KeptSingleton>()), new("Second", () => new SceneObject("Plain")) };

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillstorm.Game.Autoplay;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.CrowdRun.Gates;
@@ -38,7 +39,51 @@ public sealed class RoutePlannerTests
 
         float x = new RoutePlanner().PickTargetX(scene.Single<SwipeControl>());
 
-        Assert.True(x > RoutePlanner.CrowdHalfWidth, $"steers clear of the hurdle on the left, got {x}");
+        Assert.True(x > CrowdContactVolume.MinimumRadius, $"steers clear of the hurdle on the left, got {x}");
+    }
+
+    [Theory]
+    [InlineData(operatoors.Minus, 9, 0.0)]
+    [InlineData(operatoors.Devide, 2, 0.0)]
+    [InlineData(operatoors.Minus, 30, -2.5)]
+    [InlineData(operatoors.Minus, 5, 2.5)]
+    public void ThePilotPassesBesideALoneGateThatWouldHurt(operatoors operation, int value, double gateX)
+    {
+        using var scene = TrackScene.Boot(10, new GateObject(20, gateX, null, operation, 4, false));
+        scene.Single<DoorController>().value = value;
+
+        float x = new RoutePlanner().PickTargetX(scene.Single<SwipeControl>());
+
+        float radius = scene.Single<CrowdContactVolume>().Radius;
+        Assert.True(Math.Abs(x - gateX) >= 2 + radius, $"clear of the gate at {gateX}, got {x}");
+        Assert.InRange(x, -5f, 5f);
+    }
+
+    [Fact]
+    public void ThePilotRunsIntoALoneGateThatHelps()
+    {
+        using var scene = TrackScene.Boot(10, new GateObject(20, -3, null, operatoors.Plus, 3, false));
+
+        float x = new RoutePlanner().PickTargetX(scene.Single<SwipeControl>());
+
+        Assert.InRange(x, -3.5f, -2.5f);
+    }
+
+    [Theory]
+    [InlineData(2.5, 3f)]
+    [InlineData(-2.5, -3f)]
+    [InlineData(-3, -4.5f)]
+    public void AHurdleAtTheRoadsEdgeIsPassedInALaneOnTheRoad(double hurdleX, float crowdX)
+    {
+        using var scene = TrackScene.Boot(10, new HurdleObject(15, hurdleX, null, 5));
+        var steering = scene.Single<SwipeControl>();
+        steering.targetPosition = new Vector3(crowdX, 0f, 0f);
+
+        float x = new RoutePlanner().PickTargetX(steering);
+
+        float radius = scene.Single<CrowdContactVolume>().Radius;
+        Assert.True(Math.Abs(x - (float)hurdleX) >= 2.5f + radius, $"clear of the hurdle at {hurdleX}, got {x}");
+        Assert.InRange(x, steering.SwapLeftLimit, steering.SwapRightLimit);
     }
 
     [Theory]

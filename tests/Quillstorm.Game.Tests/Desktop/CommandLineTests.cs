@@ -65,6 +65,46 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("lint", new string[0], LaunchOptions.DefaultLintSeeds)]
+    [InlineData("lint --seeds 20", new string[0], 20)]
+    [InlineData("lint a.json --seeds=5 content/levels", new[] { "a.json", "content/levels" }, 5)]
+    public void LintTakesFilesAndASeedCount(string line, string[] files, int seeds)
+    {
+        var options = CommandLineParser.Parse(Split(line));
+
+        Assert.Equal((RunMode.Lint, seeds), (options.Mode, options.Seeds));
+        Assert.Equal(files, options.Files);
+    }
+
+    [Fact]
+    public void LintReportsALayoutThatDoesNotRewardChoicesAndFails()
+    {
+        // Every strategy wins a level with nothing on it, so every fixed habit misses its goal.
+        var file = Path.Combine(Path.GetTempPath(), "quillstorm-lint-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, """
+            { "formatVersion": 1, "name": "Empty", "trackLength": 120, "leftLimit": -5, "rightLimit": 5, "moveSpeed": 30,
+              "gateColors": { "positive": "#2ECC71", "negative": "#E74C3C" }, "camera": { "yOffset": 12, "zOffset": -16, "tilt": 33 },
+              "finale": { "kind": "levelDone", "levelDoneZ": 100 }, "objects": [] }
+            """);
+        try
+        {
+            var output = new StringWriter();
+
+            int exitCode = Program.Run(new[] { "lint", file, "--seeds", "2" }, output, new StringWriter());
+
+            string text = output.ToString();
+            Assert.Equal(1, exitCode);
+            Assert.Contains("hold left loses 0% (needs 40%)", text);
+            Assert.Contains("  bot           100%     0%       1", text);
+            Assert.Contains("lint FAIL: 0 of 1 layouts meet the goals; bot wins 100% overall", text);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
     [InlineData("--frobnicate", "unknown option '--frobnicate'")]
     [InlineData("--remote-delay soon", "seconds from 0 to 86400, not 'soon'")]
     [InlineData("--remote-delay -1", "seconds from 0 to 86400")]
@@ -102,6 +142,11 @@ public class CommandLineTests
     [InlineData("--headless --press Enter@3", "cannot be used with --headless or --autoplay")]
     [InlineData("--autoplay --press Enter@3", "cannot be used with --headless or --autoplay")]
     [InlineData("--version=2", "takes no value")]
+    [InlineData("--headless lint", "'lint' must come first")]
+    [InlineData("lint --seeds 0", "at least 1")]
+    [InlineData("lint --seeds", "--seeds needs a value")]
+    [InlineData("lint --frames 3", "--seeds N only")]
+    [InlineData("lint --seeds 3 --seeds 4", "given twice")]
     [InlineData("--ads fill=2", "share from 0 to 1, not '2'")]
     [InlineData("--ads fill", "share from 0 to 1")]
     [InlineData("--ads load=-1", "seconds from 0 to 120")]

@@ -24,7 +24,9 @@ public sealed class FinaleEnemyTests
     [Fact]
     public void AFinaleEnemyFallsOnceUnderRealImpulsesAndAddsOneProgressStep()
     {
-        using var scene = ArcherScene.Boot(ArcherScene.Line(6), arrows: 10);
+        // A line of one: where the fallen figure tumbles to is a matter of chance, and the second arrow, aimed at it
+        // wherever it lies, must meet no neighbour on the way.
+        using var scene = ArcherScene.Boot(ArcherScene.Line(1), arrows: 10);
         scene.RunToArcher();
         scene.Aiming.IsArcherAim = false;
         var enemy = scene.Coordinator.allenemies[0];

@@ -174,7 +174,9 @@ public sealed class VolleyTests
         archer.ShootArrow(target);
 
         var aims = scene.Track.Formation.AllArrow.Select(a => a.GetComponent<ArrowController>()!.target).ToList();
-        Assert.All(aims, aim => Assert.InRange(Vector3.Distance(aim, target), 0f, radius + 1e-4f));
+        // The volley spreads by the archer's true distance to the target, a little more than the run along the track.
+        float spread = archer.SpreadAt(Vector3.Distance(archer.Transform.Position, target));
+        Assert.All(aims, aim => Assert.InRange(Vector3.Distance(aim, target), 0f, spread + 1e-4f));
         // A real scatter: the points fill the sphere rather than sitting on the target.
         Assert.True(aims.Max(aim => Vector3.Distance(aim, target)) > radius * 0.7f);
         Assert.Equal(target, archer.usefortaget!.target);

@@ -30,6 +30,9 @@ public sealed class DoorController : Behaviour
     /// <summary>The gate rides a mover; its plus range stays low so a moving target is never the jackpot.</summary>
     public bool IsMoving;
 
+    /// <summary>The other panel of a pair; the crowd passes one of the two, never both.</summary>
+    public DoorController? partner;
+
     public bool IsPositive => operatoor is operatoors.Plus or operatoors.Multiply;
 
     protected override void OnFirstFrame()

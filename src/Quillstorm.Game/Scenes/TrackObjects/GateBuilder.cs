@@ -7,16 +7,13 @@ namespace Quillstorm.Game.Scenes.TrackObjects;
 
 /// <summary>
 /// Gate panels: tall see-through panels in the positive or negative colour, with the sign and number in large
-/// white letters facing the runner. A pair leaves a post between its two panels, so a crowd at the seam passes
-/// one gate or none, never both.
+/// white letters facing the runner. The two volumes of a pair meet at the post between the panels, so no crowd
+/// slips between them; the crowd's dispatcher makes sure it passes exactly one.
 /// </summary>
 public static class GateBuilder
 {
     public const float PanelHeight = 3.4f;
     public const float LabelHeight = 2.4f;
-
-    /// <summary>Half the empty seam between the two panels of a pair; the crowd's volume is narrower than the whole seam.</summary>
-    public const float SeamHalfGap = 0.45f;
 
     /// <summary>
     /// How see-through a panel is: enough to see what comes behind it, solid enough that its colour, not the grey
@@ -28,27 +25,25 @@ public static class GateBuilder
     {
         var root = Primitives.Empty(context.Track, "GatePair", new Vector3((float)pair.X, 0f, (float)pair.Z));
         float half = (float)pair.Width / 2f;
-        Panel(context, root.Transform, "LeftGate", pair.LeftOperation, new Vector3(-half / 2f, 0f, 0f), half, pair.IsMoving, seamOnRight: true);
-        Panel(context, root.Transform, "RightGate", pair.RightOperation, new Vector3(half / 2f, 0f, 0f), half, pair.IsMoving, seamOnRight: false);
+        var left = Panel(context, root.Transform, "LeftGate", pair.LeftOperation, new Vector3(-half / 2f, 0f, 0f), half, pair.IsMoving);
+        var right = Panel(context, root.Transform, "RightGate", pair.RightOperation, new Vector3(half / 2f, 0f, 0f), half, pair.IsMoving);
+        var leftDoor = left.GetComponent<DoorController>()!;
+        var rightDoor = right.GetComponent<DoorController>()!;
+        leftDoor.partner = rightDoor;
+        rightDoor.partner = leftDoor;
         Primitives.Shape(root.Transform, "SeamPost", MeshShape.Cylinder, new Vector3(0f, PanelHeight / 2f, 0f), new Vector3(0.5f, PanelHeight + 0.2f, 0.5f), Palette.White);
         return root;
     }
 
     public static SceneObject BuildSingle(TrackBuildContext context, GateObject gate) =>
-        Panel(context, context.Track, "Gate", gate.Operation, new Vector3((float)gate.X, 0f, (float)gate.Z), (float)gate.Width, gate.IsMoving, seamOnRight: null);
+        Panel(context, context.Track, "Gate", gate.Operation, new Vector3((float)gate.X, 0f, (float)gate.Z), (float)gate.Width, gate.IsMoving);
 
     /// <summary>One gate: the tagged volume carries the gate component; the face and the label are its children.</summary>
-    private static SceneObject Panel(TrackBuildContext context, Transform parent, string name, operatoors operation, Vector3 position, float width, bool isMoving, bool? seamOnRight)
+    private static SceneObject Panel(TrackBuildContext context, Transform parent, string name, operatoors operation, Vector3 position, float width, bool isMoving)
     {
         var panel = Primitives.Empty(parent, name, position);
         panel.Tag = ArrowsController.GateTag;
-        float volumeWidth = seamOnRight is null ? width : width - SeamHalfGap;
-        var volume = Primitives.Volume(panel, new Vector3(volumeWidth, PanelHeight, 0.6f));
-        if (seamOnRight is bool right)
-        {
-            // Shrink the volume away from the seam only.
-            volume.Center += new Vector3(right ? -SeamHalfGap / 2f : SeamHalfGap / 2f, 0f, 0f);
-        }
+        Primitives.Volume(panel, new Vector3(width, PanelHeight, 0.6f));
 
         var door = panel.AddComponent<DoorController>();
         door.operatoor = operation;
