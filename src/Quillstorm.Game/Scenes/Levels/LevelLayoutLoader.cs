@@ -1,6 +1,6 @@
 using System.Security;
-using Quillstorm.Engine.Platform;
 using System.Text.Json;
+using Quillstorm.Engine.Platform;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Scenes.Levels.Parsing;
 
