@@ -1,3 +1,4 @@
+using Quillstorm.Game.Ads;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.GameFlow;
 
@@ -22,7 +23,7 @@ public sealed class RunDriver
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
-    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins and arrows.</summary>
+    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, videosShown, rewardsGranted and noVideoAnswers.</summary>
     public void AddSummaryFields(GameLoop loop)
     {
         var summary = loop.Summary;
@@ -33,6 +34,10 @@ public sealed class RunDriver
         summary.Set("levelNumber", static () => Prefs.GetInt(GameManager.LevelKey));
         summary.Set("totalCoins", static () => Prefs.GetInt(GameManager.CoinsKey));
         summary.Set("arrows", static () => ArrowPlacementManager.Instance is { IsAlive: true } crowd ? crowd.AllArrow.Count : 0);
+        var ads = AdSession.Of(loop);
+        summary.Set("videosShown", () => ads.VideosShown);
+        summary.Set("rewardsGranted", () => ads.RewardsGranted);
+        summary.Set("noVideoAnswers", () => ads.NoVideoAnswers);
     }
 
     /// <summary>Call after every frame; asks the loop to quit when the level limit is done.</summary>
