@@ -53,18 +53,18 @@ internal static class UnixFileCalls
         }
     }
 
-    [DllImport(Library, EntryPoint = "SystemNative_Stat", SetLastError = true)]
+    [DllImport(Library, EntryPoint = "SystemNative_Stat")]
     private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] status);
 
-    [DllImport(Library, EntryPoint = "SystemNative_LStat", SetLastError = true)]
+    [DllImport(Library, EntryPoint = "SystemNative_LStat")]
     private static extern int LinkStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] status);
 
-    [DllImport(Library, EntryPoint = "SystemNative_Open", SetLastError = true)]
+    [DllImport(Library, EntryPoint = "SystemNative_Open")]
     private static extern nint Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
-    [DllImport(Library, EntryPoint = "SystemNative_FSync", SetLastError = true)]
+    [DllImport(Library, EntryPoint = "SystemNative_FSync")]
     private static extern int FSync(nint descriptor);
 
-    [DllImport(Library, EntryPoint = "SystemNative_Close", SetLastError = true)]
+    [DllImport(Library, EntryPoint = "SystemNative_Close")]
     private static extern int Close(nint descriptor);
 }

@@ -132,7 +132,7 @@ public sealed class JsonPreferenceStore : PreferenceValues
         {
             KeepAsideUnreadable($"it is {FileKinds.Describe(kind)}, not a regular file");
         }
-        else if (FileKinds.IsLink(Path))
+        else if (CanWrite && FileKinds.IsLink(Path))
         {
             Report(LogLevel.Info, $"Preferences at {Path} link to {target}, which does not exist yet; the store is written there.");
         }

@@ -16,7 +16,9 @@ public sealed class Pendulum : Behaviour
 
     protected override void OnUpdate()
     {
-        float angle = amplitude * MathF.Sin((Time.GameTime * swingsPerSecond + phase) * MathF.Tau);
+        // The swing is taken from the full-precision clock: after days of play a single-precision clock moves in steps.
+        double swings = Time.GameTimeAsDouble * swingsPerSecond + phase;
+        float angle = amplitude * MathF.Sin((float)(swings - Math.Floor(swings)) * MathF.Tau);
         Transform.LocalRotation = MathX.Euler(0f, 0f, angle);
     }
 }

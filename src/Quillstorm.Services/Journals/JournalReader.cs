@@ -19,9 +19,8 @@ public static class JournalReader
     {
         skipped = 0;
         var all = new List<JournalLine>();
-        foreach (var file in Files)
+        foreach (var path in JournalPaths(dataFolder))
         {
-            var path = Path.Combine(dataFolder, file);
             if (!File.Exists(path))
             {
                 continue;
@@ -65,6 +64,17 @@ public static class JournalReader
         }
         run.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
         return run;
+    }
+
+    /// <summary>Each journal with the file it filled before (a run may span the move), oldest first.</summary>
+    private static IEnumerable<string> JournalPaths(string dataFolder)
+    {
+        foreach (var file in Files)
+        {
+            var journal = new JournalFile(Path.Combine(dataFolder, file));
+            yield return journal.PreviousPath;
+            yield return journal.Path;
+        }
     }
 
     private static bool TryRead(string text, out JournalLine line)

@@ -260,26 +260,28 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         Assert.Equal("second", File.ReadAllText(second!));
     }
 
-    public enum Link { ToAStoreElsewhere, ToAFileNotYetThere }
+    public enum Link { ToAStoreElsewhere, ToAFileNotYetThere, RelativeToAStoreElsewhere }
 
     [UnixTheory]
     [InlineData(Link.ToAStoreElsewhere)]
     [InlineData(Link.ToAFileNotYetThere)]
+    [InlineData(Link.RelativeToAStoreElsewhere)]
     public void AStoreThatIsALinkIsWrittenThroughToItsTarget(Link link)
     {
         string elsewhere = _folder.File("synced");
         Directory.CreateDirectory(elsewhere);
         string target = Path.Combine(elsewhere, "quillstorm.json");
-        if (link == Link.ToAStoreElsewhere)
+        if (link != Link.ToAFileNotYetThere)
         {
             File.WriteAllText(target, "{\"version\":1,\"ints\":{\"TotalCoins\":5}}");
         }
         string data = _folder.File("data");
         Directory.CreateDirectory(data);
-        File.CreateSymbolicLink(Path.Combine(data, JsonPreferenceStore.FileName), target);
+        File.CreateSymbolicLink(Path.Combine(data, JsonPreferenceStore.FileName),
+            link == Link.RelativeToAStoreElsewhere ? Path.Combine("..", "synced", "quillstorm.json") : target);
 
         var store = new JsonPreferenceStore(data);
-        Assert.Equal(link == Link.ToAStoreElsewhere ? 5 : 0, store.GetInt("TotalCoins"));
+        Assert.Equal(link == Link.ToAFileNotYetThere ? 0 : 5, store.GetInt("TotalCoins"));
         store.SetInt("TotalCoins", 6);
         store.Flush();
 

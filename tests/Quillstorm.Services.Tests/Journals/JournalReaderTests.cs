@@ -51,6 +51,26 @@ public sealed class JournalReaderTests : IDisposable
     }
 
     [Fact]
+    public void ARunThatFilledAJournalIsReadFromThePreviousFileToo()
+    {
+        var services = LocalServices.Create(_folder);
+        for (int i = 1; i <= 4; i++)
+        {
+            services.Analytics.LogEvent("Levels", EventParameter.Text("started", i.ToString()));
+        }
+        // As the cap moves a full journal: the first half of the run in the previous file.
+        string current = Path.Combine(_folder, LocalAnalytics.JournalFile);
+        var written = File.ReadAllLines(current);
+        File.WriteAllLines(services.Analytics.Journal.File!.PreviousPath, written[..2]);
+        File.WriteAllLines(current, written[2..]);
+
+        var lines = JournalReader.LastRun(_folder, out int skipped);
+
+        Assert.Equal(0, skipped);
+        Assert.Equal(new[] { "\"1\"", "\"2\"", "\"3\"", "\"4\"" }, lines.Select(l => l.ParameterText.Split('=')[1]));
+    }
+
+    [Fact]
     public void AFolderWithoutJournalsHasNoLines()
     {
         Assert.Empty(JournalReader.LastRun(_folder, out int skipped));

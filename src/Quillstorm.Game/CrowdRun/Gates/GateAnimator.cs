@@ -18,7 +18,10 @@ public sealed class GateAnimator : Behaviour
     protected override void OnUpdate()
     {
         // The game clock rather than time since the first frame: objects with the same phase sway in step.
-        float x = initialPosition.X + amplitude * MathF.Sin(Time.GameTime * frequency + phaseOffset);
+        // From the full-precision clock, as a whole number of turns less: after days of play a single-precision
+        // clock moves in steps.
+        float radians = (float)Math.IEEERemainder(Time.GameTimeAsDouble * frequency + phaseOffset, Math.Tau);
+        float x = initialPosition.X + amplitude * MathF.Sin(radians);
         Transform.Position = new Vector3(x, initialPosition.Y, initialPosition.Z);
     }
 }
