@@ -22,7 +22,7 @@ public sealed class RunDriver
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
-    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins and arrows.</summary>
+    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, groupsMet, hexagonsBroken and encountersLost.</summary>
     public void AddSummaryFields(GameLoop loop)
     {
         var summary = loop.Summary;
@@ -33,6 +33,9 @@ public sealed class RunDriver
         summary.Set("levelNumber", static () => Prefs.GetInt(GameManager.LevelKey));
         summary.Set("totalCoins", static () => Prefs.GetInt(GameManager.CoinsKey));
         summary.Set("arrows", static () => ArrowPlacementManager.Instance is { IsAlive: true } crowd ? crowd.AllArrow.Count : 0);
+        summary.Set("groupsMet", () => session.GroupsMet);
+        summary.Set("hexagonsBroken", () => session.HexagonsBroken);
+        summary.Set("encountersLost", () => session.EncountersLost);
     }
 
     /// <summary>Call after every frame; asks the loop to quit when the level limit is done.</summary>

@@ -15,6 +15,9 @@ public sealed class LevelRoot : Behaviour
     public SceneObject? counterCanvas;
     public Camera? runCamera;
 
+    /// <summary>This layout's auto-shooter, on its crowd.</summary>
+    public Finale.PlayerShootController? shooter;
+
     protected override void OnEnabled()
     {
         var menus = UiManager.instance;
@@ -22,6 +25,10 @@ public sealed class LevelRoot : Behaviour
         {
             menus.swipeControl = steering;
             menus.ArrowCountCanvas = counterCanvas;
+        }
+        if (GameManager.instance is { } session)
+        {
+            session.shootcontroller = shooter;
         }
     }
 }

@@ -26,20 +26,26 @@ public sealed class ContentLayoutTests
         Assert.Equal([], result.Errors.Select(e => e.ToString()));
     }
 
+    /// <summary>Run levels are numbered 01, 02, …; a finale level may follow one under its number with a letter (02b-…).</summary>
     [Fact]
     public void AtLeastSixLayoutsAreNumberedInPlayOrder()
     {
         Assert.True(Catalog.IsValid);
         Assert.True(Catalog.Entries.Count >= 6, $"only {Catalog.Entries.Count} layouts");
-        Assert.Equal(
-            Enumerable.Range(1, Catalog.Entries.Count).Select(n => $"{n:00}-"),
-            Catalog.Entries.Select(e => Path.GetFileName(e.File)[..3]));
+        List<string> names = Catalog.Entries.Select(e => Path.GetFileName(e.File)).ToList();
+        List<string> runs = names.Where(n => n[2] == '-').ToList();
+        Assert.Equal(Enumerable.Range(1, runs.Count).Select(n => $"{n:00}-"), runs.Select(n => n[..3]));
+        Assert.All(names.Where(n => n[2] != '-'), n => Assert.Matches("^[0-9]{2}[a-z]-", n));
+        Assert.All(names.Where(n => n[2] != '-'), n => Assert.Contains(runs, r => r[..2] == n[..2]));
         Assert.Equal(Catalog.Entries.Count, Catalog.Entries.Select(e => e.Layout.Name).Distinct().Count());
     }
 
+    public static TheoryData<string> PlainRunFiles =>
+        new(Catalog.Entries.Where(e => e.Layout.Finale is LevelDoneFinale).Select(e => Path.GetFileName(e.File)));
+
     [Theory]
-    [MemberData(nameof(LayoutFiles))]
-    public void EveryLayoutIsAPlainRunOfThirtyToSixtySeconds(string file)
+    [MemberData(nameof(PlainRunFiles))]
+    public void EveryPlainRunTakesThirtyToSixtySeconds(string file)
     {
         LevelLayout layout = Catalog.Entries.Single(e => Path.GetFileName(e.File) == file).Layout;
 

@@ -15,8 +15,8 @@ internal static class FinaleKinds
         Kind<LevelDoneFinale>("levelDone", "a levelDone finale", "LevelDone", "levelDoneZ", ReadLevelDone, FinaleBuilder.BuildLevelDone),
         Kind<BossFinale>("boss", "a boss finale", "FinishLine", "finishLineZ", ReadBoss, build: null),
         Kind<EnemyLineFinale>("enemyLine", "an enemyLine finale", "FinishLine", "finishLineZ", ReadEnemyLine, build: null),
-        Kind<CastleFinale>("castle", "a castle finale", "CastleGroup", "castleZ", ReadCastle, build: null),
-        Kind<StageFinale>("stage", "a stage finale", "Helper", "stageZ", ReadStage, build: null),
+        Kind<CastleFinale>("castle", "a castle finale", "CastleGroup", "castleZ", ReadCastle, CastleBuilder.Build),
+        Kind<StageFinale>("stage", "a stage finale", "Helper", "stageZ", ReadStage, StageBuilder.Build),
     ];
 
     private static readonly Dictionary<Type, FinaleKind> ByRecord = All.ToDictionary(k => k.Record);
