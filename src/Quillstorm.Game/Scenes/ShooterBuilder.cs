@@ -11,7 +11,7 @@ namespace Quillstorm.Game.Scenes;
 public static class ShooterBuilder
 {
     /// <summary>Homing speed of a projectile, units per second: well ahead of a sprinting crowd.</summary>
-    public const float ProjectileSpeed = 32f;
+    public const float ProjectileSpeed = 60f;
 
     /// <summary>
     /// One projectile: a homing arrow tagged "Arrow" that strikes as a solid body, on the play layer rather than the
