@@ -110,20 +110,37 @@ public sealed class HexagonTests
         Assert.False(scene.LosePanelOpen);
     }
 
-    [Fact]
-    public void ACrowdThatRunsPastTheBlockWithoutAHitPaysNothingAndRunsOn()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACrowdThatRunsPastTheBlockPaysItsHitsAndNothingWhenNothingStruck(bool strikes)
     {
-        // The start line just in front of the block: the crowd is through the barrier before the first shot lands.
-        using var scene = TrackScene.Boot(20, new HexagonObject(40, 0, 39, 20));
+        using var scene = TrackScene.Boot(20, new HexagonObject(50, 0, 20, 20));
         var hexagon = scene.Single<HexaGoneArrows>();
-        // Steer well to the right before the start line, through the barrier beside the block.
+        var shooter = scene.Single<PlayerShootController>();
+        if (!strikes)
+        {
+            // Projectiles without a body of their own fly but never strike.
+            shooter._bullet = null;
+        }
+        // Well to the right, through the barrier beside the block.
         scene.Single<SwipeControl>().Transform.Position += new System.Numerics.Vector3(4.5f, 0f, 0f);
         scene.Start();
-        scene.Until(() => !hexagon.RightCollider!.ActiveSelf, 4f, "the barrier");
+        int hits = -1;
+        scene.Until(() =>
+        {
+            if (!hexagon.RightCollider!.ActiveSelf && hits < 0)
+            {
+                hits = scene.Formation.HitCount;
+                return true;
+            }
+            return false;
+        }, 4f, "the barrier");
 
-        // Nothing had struck when the crowd went through: a removal of 0 would have lost the level, one of 1 taken one.
-        Assert.Equal(20, scene.Formation.AllArrow.Count);
-        Assert.False(scene.Single<PlayerShootController>().Enabled);
+        Assert.Equal(strikes, hits > 0);
+        Assert.Equal(20 - Math.Min(hits, 10), scene.Formation.AllArrow.Count);
+        Assert.False(shooter.Enabled);
+        Assert.True(hexagon.SceneObject.ActiveSelf);
         scene.Game.Seconds(1f);
         Assert.False(scene.LosePanelOpen);
         Assert.Equal(22f, scene.Run.moveSpeed);
