@@ -1,4 +1,5 @@
 using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.Finale;
 using Quillstorm.Game.GameFlow;
 
 namespace Quillstorm.Game.Autoplay;
@@ -22,7 +23,7 @@ public sealed class RunDriver
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
-    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, groupsMet, hexagonsBroken and encountersLost.</summary>
+    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, the finales' volleys, arrowsLanded and bossesFelled, and the encounters' groupsMet, hexagonsBroken and encountersLost.</summary>
     public void AddSummaryFields(GameLoop loop)
     {
         var summary = loop.Summary;
@@ -33,6 +34,10 @@ public sealed class RunDriver
         summary.Set("levelNumber", static () => Prefs.GetInt(GameManager.LevelKey));
         summary.Set("totalCoins", static () => Prefs.GetInt(GameManager.CoinsKey));
         summary.Set("arrows", static () => ArrowPlacementManager.Instance is { IsAlive: true } crowd ? crowd.AllArrow.Count : 0);
+        var finales = FinaleTally.Of(loop);
+        summary.Set("volleys", () => finales.VolleysFired);
+        summary.Set("arrowsLanded", () => finales.ArrowsLanded);
+        summary.Set("bossesFelled", () => finales.BossesFelled);
         summary.Set("groupsMet", () => session.GroupsMet);
         summary.Set("hexagonsBroken", () => session.HexagonsBroken);
         summary.Set("encountersLost", () => session.EncountersLost);

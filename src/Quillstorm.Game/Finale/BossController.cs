@@ -188,19 +188,25 @@ public sealed class BossController : Behaviour
 
     private void StruckOnTrack(SceneObject arrow)
     {
-        BulletPoolManager.Instance?.ReturnBullet(arrow);
-        ArrowPlacementManager.Instance?.AllArrow.Remove(arrow);
+        var homing = arrow.GetComponent<ShootArrow>();
+        // Only a crowd arrow goes back to the crowd's pool: a homing arrow handed out later as a crowd arrow would
+        // join the crowd without any of a crowd arrow's parts.
+        if (homing is null)
+        {
+            BulletPoolManager.Instance?.ReturnBullet(arrow);
+            ArrowPlacementManager.Instance?.AllArrow.Remove(arrow);
+        }
         enableRagdoll();
-        if (arrow.GetComponent<ShootArrow>() is null)
+        if (homing is null)
         {
             return;
         }
         Log.Info("ShooooooooootHere");
         arrow.SetActive(true);
-        var homing = ArrowsController.instance?.shootArrow;
-        if (homing is not null)
+        var shots = ArrowsController.instance?.shootArrow;
+        if (shots is not null)
         {
-            foreach (var shot in homing)
+            foreach (var shot in shots)
             {
                 if (shot.Target is { } bone && bone.Transform.ChildCount > 0)
                 {

@@ -16,11 +16,8 @@ public static class ArcherStand
     /// <summary>How many arrows the archer lobs at the castle, the guide arrow not counted.</summary>
     public const int CastleArrows = 12;
 
-    private static readonly Vector4 Cloak = new(0.2f, 0.45f, 0.85f, 1f);
-    private static readonly Vector4 Skin = new(1f, 0.82f, 0.66f, 1f);
     private static readonly Vector4 Wood = new(0.5f, 0.32f, 0.16f, 1f);
     private static readonly Vector4 Stone = new(0.66f, 0.64f, 0.6f, 1f);
-    private static readonly Vector4 Trail = new(1f, 0.95f, 0.7f, 0.8f);
 
     internal static ArcherController Build(TrackBuildContext context, Transform line, SceneObject aim)
     {
@@ -28,30 +25,27 @@ public static class ArcherStand
         var tower = Primitives.Empty(line, "ArcherTower", new Vector3(side, 0f, -1f));
         Primitives.Shape(tower.Transform, "Tower", MeshShape.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(2.2f, 3f, 2.2f), Stone);
 
-        var archer = Primitives.Empty(tower.Transform, "Archer", new Vector3(0f, 3f, 0f));
-        archer.Layer = GameConstanst.Gameplay;
-        var capsule = archer.AddComponent<CapsuleCollider>();
-        capsule.Center = new Vector3(0f, 0.8f, 0f);
-        capsule.Height = 1.6f;
-        capsule.Radius = 0.35f;
-        Primitives.Shape(archer.Transform, "Cloak", MeshShape.Capsule, new Vector3(0f, 0.65f, 0f), new Vector3(1.3f, 1.3f, 1.3f), Cloak);
-        Primitives.Shape(archer.Transform, "Head", MeshShape.Sphere, new Vector3(0f, 1.45f, 0f), new Vector3(0.45f, 0.45f, 0.45f), Skin);
-        var bow = Primitives.Shape(archer.Transform, "Bow", MeshShape.Torus, new Vector3(-0.35f, 0.95f, 0.35f), new Vector3(1.1f, 1.1f, 1.1f), Wood);
+        var rig = Archery.FigureBuilder.Build(tower.Transform, "Archer", new Vector3(0f, 3f, 0f), 0f, 1f, Archery.FigureLook.Archer, Archery.FigureAnimations.Archer);
+        rig.Body.IsKinematic = true;
+        rig.Body.UseGravity = false;
+        var archer = rig.Root;
+        var bow = Primitives.Shape(archer.Transform, "Bow", MeshShape.Torus, new Vector3(-0.45f, 1.3f, 0.35f), new Vector3(1.1f, 1.1f, 1.1f), Wood);
         bow.Transform.LocalRotation = MathX.Euler(0f, 0f, 90f);
 
         var shooter = archer.AddComponent<ArcherController>();
         shooter.UseTarget = true;
+        shooter.anim = rig.Animator;
         shooter.Target = aim;
         var quiver = new SceneObject[CastleArrows];
         for (int i = 0; i < quiver.Length; i++)
         {
             // Fanned a little at the bow, so the arrows leave side by side.
-            var offset = new Vector3(-0.4f + 0.07f * (i % 4), 1f + 0.08f * (i / 4), 0.5f);
+            var offset = new Vector3(-0.4f + 0.07f * (i % 4), 1.4f + 0.08f * (i / 4), 0.5f);
             quiver[i] = Arrow(archer.Transform, "CastleArrow", offset);
             quiver[i].SetActive(false);
         }
         shooter.ArrowsParabola = quiver;
-        var guide = Arrow(archer.Transform, "GuideArrow", new Vector3(-0.3f, 1.1f, 0.5f));
+        var guide = Arrow(archer.Transform, "GuideArrow", new Vector3(-0.3f, 1.5f, 0.5f));
         guide.SetActive(false);
         shooter.usefortaget = guide.GetComponent<ArrowController>();
 
@@ -75,12 +69,9 @@ public static class ArcherStand
         var model = Primitives.Shape(arrow.Transform, "Model", MeshShape.Arrow, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Palette.Yellow);
         model.SecondaryColor = new Vector4(0.85f, 0.88f, 0.95f, 1f);
         model.AccentColor = Palette.Red;
-        var trail = new SceneObject("Trail", arrow.Transform).AddComponent<TrailRenderer>();
-        trail.Color = Trail;
-        trail.Width = 0.15f;
-        trail.SceneObject.SetActive(false);
         var flight = arrow.AddComponent<ArrowController>();
-        flight.trailRenderer = trail;
+        flight.ArrowSO = ArrowTemplates.VolleySettings;
+        flight.trailRenderer = ArrowTemplates.BuildTrail(arrow.Transform);
         flight.MeshParent = model.SceneObject;
         flight.Enabled = false;
         return arrow;

@@ -33,15 +33,17 @@ public static class GameplaySceneBuilder
         session.ProgressText = ui.ProgressText;
         session.HealthTextBoss = ui.BossHealthText;
         session.FillBarBoss = ui.BossHealthFill;
+        session.tutpanel = ui.AimBarRig.TutorialPanel;
         session.completePanelclass = RewardPanelBuilder.Build(ui, ui.OverlayCanvas);
         BuildCashFlight(session, ui);
         ShopBuilder.Build(ui);
 
         var levels = new SceneObject("Levels");
         var roots = new SceneObject[content.Levels.Count];
+        int tutorial = Archery.ArcherFinaleBuilder.FirstArcherLevel(content.Levels);
         for (int i = 0; i < roots.Length; i++)
         {
-            roots[i] = LevelBuilder.Build(levels.Transform, content.Levels[i], i);
+            roots[i] = LevelBuilder.Build(levels.Transform, content.Levels[i], i, tutorial);
             roots[i].SetActive(false);
         }
         session.Levels = roots;

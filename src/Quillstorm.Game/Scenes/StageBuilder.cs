@@ -60,9 +60,8 @@ public static class StageBuilder
             int row = i / PerRow;
             float x = -side * (width / 2f - Step / 2f - across * Step);
             float z = -depth / 2f + Step / 2f + row * Step;
-            var figure = FigureBuilder.Build(stand.Transform, new Vector3(x, 0.6f, z), groupMember: false);
             // Facing the road.
-            figure.Transform.LocalRotation = Engine.Mathematics.MathX.Euler(0f, side < 0 ? 90f : -90f, 0f);
+            GroupFigureBuilder.Build(stand.Transform, new Vector3(x, 0.6f, z), side < 0 ? 90f : -90f, groupMember: false);
         }
     }
 }

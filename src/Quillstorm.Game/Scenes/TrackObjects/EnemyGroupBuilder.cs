@@ -42,7 +42,7 @@ public static class EnemyGroupBuilder
         {
             float x = (i % columns - (columns - 1) / 2f) * 1.1f;
             float z = (i / columns - (rows - 1) / 2f) * 1.1f;
-            enemies.AllEnemies.Add(FigureBuilder.Build(root.Transform, new Vector3(x, 0f, z), groupMember: true));
+            enemies.AllEnemies.Add(GroupFigureBuilder.Build(root.Transform, new Vector3(x, 0f, z), 0f, groupMember: true));
         }
 
         var label = Primitives.Empty(root.Transform, "GroupLabel", new Vector3(0f, 3.4f, 0f));

@@ -29,6 +29,7 @@ public sealed class GameplayUi
     public required SceneObject LoadingPanel { get; init; }
     public required SceneObject DamageImage { get; init; }
     public required SceneObject AimBar { get; init; }
+    public required AimBarRig AimBarRig { get; init; }
     public required SceneObject ShootButton { get; init; }
     public required SceneObject ProgressBar { get; init; }
     public required UiImage ProgressFill { get; init; }

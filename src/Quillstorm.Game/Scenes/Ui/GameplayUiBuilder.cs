@@ -1,4 +1,5 @@
 using Quillstorm.Engine.UI;
+using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 
@@ -37,17 +38,20 @@ public static class GameplayUiBuilder
         var coinLabel = UiFactory.Label("totalCoinText", coinPlate.Transform, Middle, new Vector2(40f, 0f), new Vector2(220f, 100f), "0", 64f, align: TextAlign.Right);
 
         // Finale HUD, shown by the finale.
-        var aimBar = UiFactory.Bar("Slider_Bar", root, Bottom, new Vector2(0f, -420f), new Vector2(760f, 70f), Palette.Orange, 0.5f).SceneObject.Transform.Parent!.SceneObject;
-        aimBar.SetActive(false);
-        var shoot = UiFactory.Button("ShootArrow_Btn", root, Bottom, new Vector2(0f, -250f), new Vector2(420f, 160f), Palette.Red, "SHOOT", 72f, static () => { });
+        var aimBar = AimBarBuilder.Build(root);
+        // One button for every level: it fires the volley of the level being played.
+        var shoot = UiFactory.Button("ShootArrow_Btn", root, Bottom, new Vector2(0f, -250f), new Vector2(420f, 160f), Palette.Red, "SHOOT", 72f,
+            static () => PlayerController.instance?.swipecontrol?.ShootArrows(), "arrow");
         shoot.SceneObject.SetActive(false);
         var progressFill = UiFactory.Bar("PercentageBar", root, Top, new Vector2(0f, 260f), new Vector2(640f, 60f), Palette.Green, 0f);
         var progressBar = progressFill.Transform.Parent!.SceneObject;
         var progressText = UiFactory.Label("ProgressText", progressBar.Transform, Middle, Vector2.Zero, new Vector2(600f, 60f), "0%", 44f);
+        UiFactory.Label("ProgressTitle", progressBar.Transform, Top, new Vector2(0f, -50f), new Vector2(640f, 60f), "ENEMIES DOWN", 44f, Palette.Yellow);
         progressBar.SetActive(false);
         var bossFill = UiFactory.Bar("PercentageBarBossHeatlh", root, Top, new Vector2(0f, 260f), new Vector2(640f, 60f), Palette.Red, 1f);
         var bossBar = bossFill.Transform.Parent!.SceneObject;
         var bossText = UiFactory.Label("HealthTextBoss", bossBar.Transform, Middle, Vector2.Zero, new Vector2(600f, 60f), "", 44f);
+        UiFactory.Label("BossTitle", bossBar.Transform, Top, new Vector2(0f, -50f), new Vector2(640f, 60f), "BOSS HEALTH", 44f, Palette.Yellow);
         bossBar.SetActive(false);
 
         // Start panel: a hint to drag, free cash for a video. Any tap outside the buttons starts the run.
@@ -120,7 +124,8 @@ public static class GameplayUiBuilder
             VibrationBarOff = vibrationOff,
             LoadingPanel = loading,
             DamageImage = damage.SceneObject,
-            AimBar = aimBar,
+            AimBar = aimBar.Root,
+            AimBarRig = aimBar,
             ShootButton = shoot.SceneObject,
             ProgressBar = progressBar,
             ProgressFill = progressFill,
