@@ -16,6 +16,12 @@ public static class GroupFigureBuilder
         // The road is not solid: figures stand where they are put; only a strike moves them.
         rig.Body.UseGravity = false;
         rig.Root.Layer = GameConstanst.Gameplay;
+        if (!groupMember)
+        {
+            // A stage enemy only receives the arrow it is handed; with a body to touch it would swallow that arrow
+            // as a track enemy swallows the arrows that run into it.
+            rig.Capsule.Enabled = false;
+        }
         var enemy = rig.Root.AddComponent<BossController>();
         enemy.IsEnemyGroup = groupMember;
         enemy.anim = rig.Animator;
