@@ -16,7 +16,7 @@ namespace Quillstorm.Game.Scenes.Archery;
 public static class ArcherFinaleBuilder
 {
     /// <summary>How far beyond the finish line the archer stands.</summary>
-    public const float ArcherOffset = 3.5f;
+    public const float ArcherOffset = 6.5f;
 
     /// <summary>The first level (0-based, in play order) that ends at the archer, or −1 when none does.</summary>
     public static int FirstArcherLevel(IReadOnlyList<LevelLayout> levels)
@@ -47,11 +47,11 @@ public static class ArcherFinaleBuilder
 
         var target1 = Primitives.Empty(root.Transform, "Target1", goodAim);
         var target2 = Primitives.Empty(root.Transform, "Target2", poorAim);
-        var aimPose = Primitives.Empty(root.Transform, "ArcherAimCamPos", new Vector3(1.4f, 3.1f, archerZ - 3.8f));
+        var aimPose = Primitives.Empty(root.Transform, "ArcherAimCamPos", new Vector3(1.5f, 3.6f, archerZ - 3.6f));
         aimPose.Transform.LookAt(new Vector3(0f, 1.4f, (goodAim.Z + archerZ) / 2f + 4f));
         var closing = Primitives.Empty(root.Transform, "ReachedCamPos", closingView);
         closing.Transform.LookAt(closingLook);
-        var arrowPos = Primitives.Empty(archer.SceneObject.Transform, "ArrowPos", new Vector3(0f, 1.5f, 1.6f));
+        var arrowPos = Primitives.Empty(archer.SceneObject.Transform, "ArrowPos", new Vector3(0f, 1.1f, 3f));
         // The holder lies flat, as it does on the crowd, so the arrows point along the track at the bow.
         arrowPos.Transform.Rotation = Engine.Mathematics.MathX.Euler(90f, 0f, 0f);
 

@@ -48,11 +48,11 @@ public static class AimBarBuilder
         needle.RaycastTarget = false;
 
         // The tutorial: a panel that says what to do, then the hint to tap as the needle crawls through the green.
-        var panel = UiFactory.Panel("TutorialPanel", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(820f, 100f), Palette.Shade, 40f);
+        var panel = UiFactory.Panel("TutorialPanel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(820f, 100f), Palette.Shade, 40f);
         panel.RaycastTarget = false;
         UiFactory.Label("TutorialText", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780f, 90f), "Wait for the needle in the green...", 46f);
         panel.SceneObject.SetActive(false);
-        var tap = UiFactory.Label("TapText", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 170f), new Vector2(820f, 90f), "NOW! TAP SHOOT!", 68f, Palette.Yellow);
+        var tap = UiFactory.Label("TapText", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -170f), new Vector2(820f, 110f), "NOW! TAP SHOOT!", 84f, Palette.Yellow);
         tap.SceneObject.SetActive(false);
         var hand = UiFactory.Panel("hand", root.Transform, new Vector2(0.5f, 1f), new Vector2(270f, 200f), new Vector2(110f, 110f), Palette.White, 0f);
         hand.Icon = "arrow";
