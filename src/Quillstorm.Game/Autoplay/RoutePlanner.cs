@@ -1,12 +1,14 @@
 using Quillstorm.Engine.Physics;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.CrowdRun.Gates;
+using Quillstorm.Game.Finale;
 
 namespace Quillstorm.Game.Autoplay;
 
 /// <summary>
 /// Chooses the sideways position the pilot steers the crowd to: through the gate ahead that leaves the biggest
-/// crowd, else round the hurdles ahead, else towards the arrow bundles ahead.
+/// crowd, else into the lane of the hexagon ahead (where its bundle will fall), else round the hurdles ahead, else
+/// towards the arrow bundles ahead.
 /// </summary>
 public sealed class RoutePlanner
 {
@@ -21,6 +23,7 @@ public sealed class RoutePlanner
 
     private readonly List<DoorController> _gates = new(64);
     private readonly List<Collider> _volumes = new(256);
+    private readonly List<HexaGoneArrows> _hexagons = new(8);
     private SwipeControl? _readFor;
 
     public float PickTargetX(SwipeControl steering)
@@ -33,7 +36,7 @@ public sealed class RoutePlanner
         float originX = parent?.Position.X ?? 0f;
         float crowdZ = steering.Transform.Position.Z;
         float current = steering.targetPosition.X + originX;
-        float worldX = GateAhead(crowdZ) ?? AroundHurdles(crowdZ, current) ?? BundleAhead(crowdZ) ?? current;
+        float worldX = GateAhead(crowdZ) ?? HexagonAhead(crowdZ) ?? AroundHurdles(crowdZ, current) ?? BundleAhead(crowdZ) ?? current;
         return Math.Clamp(worldX - originX, steering.SwapLeftLimit, steering.SwapRightLimit);
     }
 
@@ -73,8 +76,10 @@ public sealed class RoutePlanner
         _readFor = steering;
         _gates.Clear();
         _volumes.Clear();
+        _hexagons.Clear();
         var world = steering.Loop.World;
         world.FindObjectsOfType(_gates, includeInactive: true);
+        world.FindObjectsOfType(_hexagons, includeInactive: true);
         world.FindObjectsOfType(_volumes, includeInactive: true);
         for (int i = _volumes.Count - 1; i >= 0; i--)
         {
@@ -119,6 +124,23 @@ public sealed class RoutePlanner
             }
         }
         return best;
+    }
+
+    /// <summary>The lane of the nearest standing hexagon ahead: the way through its barriers, where its bundle drops.</summary>
+    private float? HexagonAhead(float crowdZ)
+    {
+        float nearest = float.MaxValue;
+        float? x = null;
+        foreach (var hexagon in _hexagons)
+        {
+            float z = hexagon.Transform.Position.Z;
+            if (Ahead(hexagon.SceneObject, z, crowdZ, GateLookahead) && z < nearest)
+            {
+                nearest = z;
+                x = hexagon.Transform.Position.X;
+            }
+        }
+        return x;
     }
 
     private float? AroundHurdles(float crowdZ, float current)

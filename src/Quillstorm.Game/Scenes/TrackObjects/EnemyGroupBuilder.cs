@@ -12,8 +12,13 @@ namespace Quillstorm.Game.Scenes.TrackObjects;
 /// </summary>
 public static class EnemyGroupBuilder
 {
-    /// <summary>How far in front of the outer ring the crowd is when the shooting starts, units.</summary>
-    public const float Lead = 14f;
+    /// <summary>
+    /// How far in front of the outer ring the crowd is when the shooting starts, at least and at most, units. In
+    /// between, the crowd comes about as far as it crawls while the group is shot at, so it meets the figures as the
+    /// last of them fall rather than walking through them.
+    /// </summary>
+    public const float MinLead = 14f;
+    public const float MaxLead = 60f;
 
     private static readonly Vector4 Plate = new(0.78f, 0.12f, 0.16f, 1f);
 
@@ -33,7 +38,7 @@ public static class EnemyGroupBuilder
         var volume = Primitives.Volume(root, new Vector3(context.RoadWidth + 4f, 3f, 1.5f));
         // Local +z points back at the crowd.
         float centreX = (float)(context.Layout.LeftLimit + context.Layout.RightLimit) / 2f - (float)group.X;
-        volume.Center = new Vector3(-centreX, 1.5f, outer + Lead);
+        volume.Center = new Vector3(-centreX, 1.5f, outer + LeadFor(group));
 
         // Put up in a block round the group's centre; the ring formation takes them from there at the first frame.
         int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(group.Count)));
@@ -57,5 +62,12 @@ public static class EnemyGroupBuilder
         text.Text = group.Count.ToString();
         enemies.valueText = text;
         return root;
+    }
+
+    /// <summary>The crawl of the crowd during the volley, a shot per figure, less a few units, within the bounds.</summary>
+    public static float LeadFor(EnemyGroupObject group)
+    {
+        float crawl = group.Count * 0.75f * EnemyGroup.EncounterSpeed - 10f;
+        return Math.Clamp(crawl, MinLead, MaxLead);
     }
 }
