@@ -97,6 +97,7 @@ public static class ShooterBench
         Console.WriteLine($"  run median (400 arrows)     {runMedian * 1000.0,10:F1} us");
         Console.WriteLine($"  shooter frames median       {Percentile(all, 0.5) * 1000.0,10:F1} us");
         Console.WriteLine($"  shooter frames 99th pct     {Percentile(all, 0.99) * 1000.0,10:F1} us   ({Percentile(all, 0.99) / runMedian:F2}x the run median; goal at most 2x)");
+        Console.WriteLine($"    between shots: median {Percentile(between, 0.5) * 1000.0:F1} us, 99th {Percentile(between, 0.99) * 1000.0:F1} us; firing: median {Percentile(shots, 0.5) * 1000.0:F1} us, max {Percentile(shots, 1) * 1000.0:F1} us; strikes: median {Percentile(strikes, 0.5) * 1000.0:F1} us, max {Percentile(strikes, 1) * 1000.0:F1} us");
         Console.WriteLine($"  bytes/frame between shots   {betweenBytes / (double)Math.Max(1, between.Count),10:F1}   ({between.Count} frames; goal 0)");
         Console.WriteLine($"  bytes/frame firing          {shotBytes / (double)Math.Max(1, shots.Count),10:F1}   ({shots.Count} frames)");
         Console.WriteLine($"  bytes/frame of a strike     {strikeBytes / (double)Math.Max(1, strikes.Count),10:F1}   ({strikes.Count} frames)");

@@ -8,7 +8,7 @@ using Quillstorm.Game.Scenes.TrackObjects;
 namespace Quillstorm.Game.Scenes;
 
 /// <summary>
-/// The castle's archer: a figure with a bow on a tower beside the "CastleGroup" line, and the quiver of its own
+/// The castle's archer: a figure with a bow on a low tower just past the "CastleGroup" line, and the quiver of its own
 /// arrows it lobs at the castle. It registers itself with the session controller when the level is played.
 /// </summary>
 public static class ArcherStand
@@ -21,11 +21,11 @@ public static class ArcherStand
 
     internal static ArcherController Build(TrackBuildContext context, Transform line, SceneObject aim)
     {
-        float side = context.RoadWidth / 2f + 2f;
-        var tower = Primitives.Empty(line, "ArcherTower", new Vector3(side, 0f, -1f));
-        Primitives.Shape(tower.Transform, "Tower", MeshShape.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(2.2f, 3f, 2.2f), Stone);
+        // Just past the line where the crowd stops, on the middle of the road: the volley leaves over its head.
+        var tower = Primitives.Empty(line, "ArcherTower", new Vector3(0f, 0f, 5f));
+        Primitives.Shape(tower.Transform, "Tower", MeshShape.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(2.2f, 1.5f, 2.2f), Stone);
 
-        var rig = Archery.FigureBuilder.Build(tower.Transform, "Archer", new Vector3(0f, 3f, 0f), 0f, 1f, Archery.FigureLook.Archer, Archery.FigureAnimations.Archer);
+        var rig = Archery.FigureBuilder.Build(tower.Transform, "Archer", new Vector3(0f, 1.5f, 0f), 0f, 1f, Archery.FigureLook.Archer, Archery.FigureAnimations.Archer);
         rig.Body.IsKinematic = true;
         rig.Body.UseGravity = false;
         var archer = rig.Root;
@@ -35,6 +35,8 @@ public static class ArcherStand
         var shooter = archer.AddComponent<ArcherController>();
         shooter.UseTarget = true;
         shooter.anim = rig.Animator;
+        // A flat lob, so the volley stays in the run camera's view on its way to the wall.
+        shooter.HeightMultiplier = 0.6f;
         shooter.Target = aim;
         var quiver = new SceneObject[CastleArrows];
         for (int i = 0; i < quiver.Length; i++)

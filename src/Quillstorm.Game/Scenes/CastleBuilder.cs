@@ -9,7 +9,7 @@ using Quillstorm.Game.Scenes.TrackObjects;
 namespace Quillstorm.Game.Scenes;
 
 /// <summary>
-/// The castle ending: the "CastleGroup" line where the crowd stops, the archer beside it, and the castle down the
+/// The castle ending: the "CastleGroup" line where the crowd stops, the archer just past it, and the castle down the
 /// road with a target on its wall, the aim point of the archer's volley. Arrows arriving at the wall start the end
 /// of the level.
 /// </summary>

@@ -28,7 +28,7 @@ public static class ShooterBuilder
         var homing = arrow.AddComponent<ShootArrow>();
         homing.SpeedGroup = ProjectileSpeed;
         var skins = new SceneObject("Skins", arrow.Transform);
-        skins.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+        skins.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         homing.AllArrows = ArrowTemplates.BuildSkins(skins.Transform);
         return arrow;
     });

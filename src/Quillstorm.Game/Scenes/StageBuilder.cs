@@ -13,7 +13,7 @@ namespace Quillstorm.Game.Scenes;
 public static class StageBuilder
 {
     /// <summary>From the "Helper" line to the first row of the stands, units.</summary>
-    public const float StandsAhead = 6f;
+    public const float StandsAhead = 14f;
 
     private const int PerRow = 5;
     private const float Step = 1.3f;

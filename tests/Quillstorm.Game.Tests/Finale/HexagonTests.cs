@@ -85,6 +85,9 @@ public sealed class HexagonTests
         Assert.True(highest > top + 0.1f);
         scene.Game.Seconds(0.5f);
         Assert.InRange(bundle.Transform.Position.Y, -0.2f, 0.2f);
+        // Projectiles still on their way at the break strike a block at 0: they neither break it again nor make the
+        // crowd pay a second time.
+        Assert.Equal(36, scene.Formation.AllArrow.Count);
         Assert.Equal(1, SessionLog.Of(scene.Game.Loop).HexagonsBroken);
     }
 

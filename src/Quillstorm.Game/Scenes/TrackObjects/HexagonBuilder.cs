@@ -84,12 +84,15 @@ public static class HexagonBuilder
     /// <summary>Dark cracks across the face of the cracked model.</summary>
     private static void Cracks(Transform block)
     {
-        // The block is turned on its side: its local y points at the crowd, so the face lies at local y = −0.5.
-        float[] angles = { 20f, 75f, 130f, -35f };
+        // The block is turned on its side: its local −y points at the crowd, so the face lies at y = −depth / 2.
+        // Long jagged lines from near the middle out to the rim, past the aim ring, so they show round it.
+        float[] angles = { 15f, 80f, 140f, 205f, 290f };
         for (int i = 0; i < angles.Length; i++)
         {
-            var crack = Primitives.Shape(block, "Crack", MeshShape.Cube, new Vector3(0.08f * i - 0.1f, -0.52f, 0.05f * i), new Vector3(0.75f, 0.04f, 0.05f), Crack);
-            crack.Transform.LocalRotation = MathX.Euler(0f, angles[i], 0f);
+            float a = angles[i] * MathF.PI / 180f;
+            var centre = new Vector3(MathF.Cos(a) * 0.95f, -BlockDepth / 2f - 0.02f, MathF.Sin(a) * 0.95f);
+            var crack = Primitives.Shape(block, "Crack", MeshShape.Cube, centre, new Vector3(1.1f, 0.04f, 0.08f), Crack);
+            crack.Transform.LocalRotation = MathX.Euler(0f, -angles[i] + (i % 2 == 0 ? 8f : -8f), 0f);
         }
     }
 
