@@ -7,15 +7,18 @@ using Quillstorm.Game.Scenes.TrackObjects;
 namespace Quillstorm.Game.Scenes;
 
 /// <summary>
-/// The stage ending: two stands of enemies either side of the road past the "Helper" line, each enemy waiting for
-/// the one arrow of the crowd it is handed.
+/// The stage ending: two stands of enemies on either side of the road past the "Helper" line, an aisle between them
+/// for the crowd, each enemy waiting for the one arrow of the crowd it is handed.
 /// </summary>
 public static class StageBuilder
 {
     /// <summary>From the "Helper" line to the first row of the stands, units.</summary>
     public const float StandsAhead = 14f;
 
-    private const int PerRow = 5;
+    private const int PerRow = 3;
+
+    /// <summary>From the centre line to the inner edge of a stand: the middle of the road stays clear for the crowd.</summary>
+    private const float Aisle = 3.4f;
     private const float Step = 1.3f;
 
     private static readonly Vector4 Stand = new(0.42f, 0.3f, 0.62f, 1f);
@@ -36,10 +39,9 @@ public static class StageBuilder
         int left = (finale.EnemyCount + 1) / 2;
         StandOf(context, root.Transform, -1, left);
         StandOf(context, root.Transform, 1, finale.EnemyCount - left);
-        FinishGateBuilder.Build(context.Track, (float)finale.StageZ, context.RoadWidth);
     }
 
-    /// <summary>A raised stand beside the road with <paramref name="count"/> enemies in rows facing the road.</summary>
+    /// <summary>A raised stand at one side of the aisle with <paramref name="count"/> enemies in rows facing the road.</summary>
     private static void StandOf(TrackBuildContext context, Transform parent, int side, int count)
     {
         if (count == 0)
@@ -47,7 +49,7 @@ public static class StageBuilder
             return;
         }
         int rows = (count + PerRow - 1) / PerRow;
-        float inner = context.RoadWidth / 2f + 1f;
+        float inner = Aisle;
         float width = PerRow * Step;
         float depth = rows * Step;
         var stand = Primitives.Empty(parent, side < 0 ? "LeftStand" : "RightStand", new Vector3(side * (inner + width / 2f), 0f, StandsAhead + depth / 2f));

@@ -86,8 +86,10 @@ public sealed class HexagonTests
         scene.Game.Seconds(0.5f);
         Assert.InRange(bundle.Transform.Position.Y, -0.2f, 0.2f);
         // Projectiles still on their way at the break strike a block at 0: they neither break it again nor make the
-        // crowd pay a second time.
-        Assert.Equal(36, scene.Formation.AllArrow.Count);
+        // crowd pay a second time. The crowd picks the bundle up as it comes by: ten more.
+        Assert.Equal(bundle.SceneObject.ActiveSelf ? 36 : 46, scene.Formation.AllArrow.Count);
+        scene.Until(() => !bundle.SceneObject.ActiveSelf, 3f, "the pick-up");
+        Assert.Equal(46, scene.Formation.AllArrow.Count);
         Assert.Equal(1, SessionLog.Of(scene.Game.Loop).HexagonsBroken);
     }
 
