@@ -79,8 +79,14 @@ public static class EngineBench
         Console.WriteLine($"{"trigger enters + exits heard",-34}{bare.TriggerEvents,14}{physics.TriggerEvents,14}");
         Console.WriteLine();
         double ratio = physics.MedianMicroseconds / bare.MedianMicroseconds;
-        Console.WriteLine($"ratio physics / bare (median frame): {ratio:F2}  (goal: at most 3; per round {roundRatios[0]:F2} to {roundRatios[^1]:F2})");
+        Console.WriteLine($"ratio physics / bare (median frame): {ratio:F2}  (goal: at most 2.5; per round {roundRatios[0]:F2} to {roundRatios[^1]:F2})");
         Console.WriteLine($"bytes allocated per frame, physics scene, steady state: {physics.BytesPerFrame:F1}  (goal: 0)");
+        var figures = new Figures("engine");
+        figures.Note("bare transform loop, median frame", bare.MedianMicroseconds, "us");
+        figures.Note("physics scene, median frame", physics.MedianMicroseconds, "us");
+        figures.AtMost("physics scene / bare loop", ratio, "x", 2.5, "<= 2.5 x bare loop");
+        figures.AtMost("bytes per frame, physics scene", physics.BytesPerFrame, "bytes", 0, "0");
+        figures.Print(Console.Out);
         return 0;
     }
 

@@ -19,14 +19,14 @@ public static class GameplayBench
     private const int WarmupFrames = 240;
     private const int MeasuredFrames = 1800;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
-        var (settleRuns, settleSeconds) = JitSettle.Run(() => RunOnce(report: false));
+        var (settleRuns, settleSeconds) = JitSettle.Run(() => RunOnce(null));
         Console.WriteLine($"gameplay: {settleRuns} whole runs in {settleSeconds:F1} s let the JIT settle before the measured one");
-        RunOnce(report: true);
+        RunOnce(figures);
     }
 
-    private static void RunOnce(bool report)
+    private static void RunOnce(Figures? figures)
     {
         using var game = BenchGame.Start(GameContent.LoadDefault(), crowd: 400, seed: 3, settleFrames: 5);
         var loop = game.Loop;
@@ -40,6 +40,7 @@ public static class GameplayBench
         long quietBytes = 0, eventBytes = 0;
         int eventFrames = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int collectionsBefore = GC.CollectionCount(0);
         var total = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredFrames; i++)
         {
@@ -64,7 +65,8 @@ public static class GameplayBench
         }
         total.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        if (!report)
+        int collections = GC.CollectionCount(0) - collectionsBefore;
+        if (figures is null)
         {
             return;
         }
@@ -77,6 +79,13 @@ public static class GameplayBench
         Console.WriteLine($"    in steady frames     {quietBytes / (double)Math.Max(1, MeasuredFrames - eventFrames),10:F1}   ({MeasuredFrames - eventFrames} frames)");
         Console.WriteLine($"    per event frame      {eventBytes / (double)Math.Max(1, eventFrames),10:F1}   ({eventFrames} frames: a pickup, gate or hurdle met, the crowd changed, objects made or gone)");
         Console.WriteLine($"  simulated s per wall s {simulated / total.Elapsed.TotalSeconds,10:F0}");
+        Console.WriteLine($"  garbage collections    {collections,10}");
         Console.WriteLine($"  exceptions             {loop.ExceptionCount,10}");
+        double simulatedPerWall = simulated / total.Elapsed.TotalSeconds;
+        figures.Note("run of 400, median frame", costs[MeasuredFrames / 2] * 1000.0, "us");
+        figures.AtMost("run of 400, bytes per steady frame", quietBytes / (double)Math.Max(1, MeasuredFrames - eventFrames), "bytes", 0, "0");
+        figures.AtMost("run of 400, bytes per event frame", eventBytes / (double)Math.Max(1, eventFrames), "bytes", 0, "0");
+        figures.AtMost("run of 400, garbage collections while running", collections, "collections", 0, "0");
+        figures.AtLeast("run of 400, simulated seconds per wall second", simulatedPerWall, "s/s", 2000, ">= 2000");
     }
 }

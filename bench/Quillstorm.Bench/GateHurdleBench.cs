@@ -21,7 +21,7 @@ public static class GateHurdleBench
     private const int Runs = 12;
     private const int FramesPerRun = 300;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         var layout = new LevelLayout(1, "Bench: gate and hurdle", 400, -5, 5, 22,
             new GateColors(new LayoutColor(0x3B, 0xD1, 0x6F), new LayoutColor(0xFF, 0x5A, 0x4E)),
@@ -121,5 +121,12 @@ public static class GateHurdleBench
         Console.WriteLine($"  bytes/frame, building frames   {buildBytes / (double)Math.Max(1, buildFrames),10:F1}   ({buildFrames} frames)");
         Console.WriteLine($"  crowd after the hurdle         {crowdAfter,10}");
         Console.WriteLine($"  exceptions                     {exceptions,10}");
+        figures.Note("gate and hurdle, median frame", median * 1000.0, "us");
+        figures.AtMost("gate and hurdle, 99th percentile frame", p99 / median, "x median", 2, "<= 2 x median");
+        figures.AtMost("gate and hurdle, doubling frame", doublingCost / median, "x median", 4, "<= 4 x median");
+        figures.AtMost("gate and hurdle, debris-throw frame", debrisCost / median, "x median", 4, "<= 4 x median");
+        figures.AtMost("gate and hurdle, re-lay frame (median)", relayoutCosts[relayoutCosts.Count / 2] / calmCosts[calmCosts.Count / 2], "x calm median", 2, "<= 2 x an ordinary frame");
+        figures.AtMost("gate and hurdle, bytes per gate or hurdle frame", eventBytes / (double)Math.Max(1, eventFrames), "bytes", 0, "0");
+        figures.AtMost("gate and hurdle, bytes per building frame", buildBytes / (double)Math.Max(1, buildFrames), "bytes", 0, "0");
     }
 }

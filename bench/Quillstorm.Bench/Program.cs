@@ -16,9 +16,13 @@ public static class Program
                 return EngineBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
+            case "startup":
+                return StartupBench.Run(rest);
             case "gameplay":
-                GameplayBench.Run();
-                GateHurdleBench.Run();
+                var figures = new Figures("gameplay");
+                GameplayBench.Run(figures);
+                GateHurdleBench.Run(figures);
+                figures.Print(Console.Out);
                 ShooterBench.Run();
                 return 0;
             case "shooter":
@@ -30,6 +34,7 @@ public static class Program
                 Console.Error.WriteLine("  gameplay  the whole gameplay scene headless with a crowd of 400");
                 Console.Error.WriteLine("  shooter   the auto-shooter at a group of 61 and a hexagon, against a run with 400 arrows");
                 Console.Error.WriteLine("  render    frame costs in a real window (run it under Xvfb without a display) [--frames N]");
+                Console.Error.WriteLine("  startup   process start to first drawn frame of built executables (under Xvfb) EXECUTABLE...");
                 return command is "-h" or "--help" ? 0 : 2;
         }
     }

@@ -5,6 +5,8 @@ using Quillstorm.Desktop.Graphics;
 using Quillstorm.Desktop.Showcase;
 using Quillstorm.Engine.Rendering;
 using Quillstorm.Engine.Runtime;
+using Quillstorm.Game.GameFlow;
+using Quillstorm.Game.Scenes;
 using Raylib_cs;
 
 namespace Quillstorm.Bench;
@@ -52,6 +54,12 @@ public static class RenderBench
         loop.RunFrame(1f / 60f);
         var renderer = new Renderer();
         var floor = new ArrowFloor(loop);
+        // The game itself: level 1 running with a crowd of 400 under the HUD, and the reward panel over a won level.
+        using var level = BenchGame.Start(GameContent.LoadDefault(), crowd: 400, seed: 3, settleFrames: 5);
+        using var reward = BenchGame.Start(GameContent.LoadDefault(), crowd: 400, seed: 3, settleFrames: 5);
+        // The loop that ran last is the current one.
+        GameManager.instance?.winGame();
+        reward.Runner.RunSeconds(3f);
         try
         {
             // The phases take turns in short blocks, so a change in the machine's load hits all of them alike.
@@ -61,6 +69,8 @@ public static class RenderBench
                 ("floor: 400 arrows instanced", floor.Draw, () => ArrowFloor.DrawCalls),
                 ("showcase, instanced", () => ShowcaseFrame(loop, renderer, instancing: true), () => renderer.MeshDrawCalls),
                 ("showcase, one draw per mesh part", () => ShowcaseFrame(loop, renderer, instancing: false), () => renderer.MeshDrawCalls),
+                ("level 1, crowd of 400, HUD", () => ShowcaseFrame(level.Loop, renderer, instancing: true), () => renderer.MeshDrawCalls),
+                ("reward panel", () => ShowcaseFrame(reward.Loop, renderer, instancing: true), () => renderer.MeshDrawCalls),
             };
             var times = new double[phases.Length][];
             var draws = new int[phases.Length];
@@ -100,6 +110,13 @@ public static class RenderBench
             }
             Console.WriteLine($"  {"showcase loop alone, no drawing",-34} {loopOnly,8:F3} ms");
             Console.WriteLine($"  {"showcase allocations per frame",-34} {allocatedPerFrame,8:F0} bytes (loop and drawing, steady play)");
+            var figures = new Figures("render");
+            figures.Note("floor: 400 arrows instanced, median frame", floorTime, "ms");
+            figures.AtMost("showcase, instanced", Median(times[2]) / floorTime, "x floor", 1.5, "<= 1.5 x floor");
+            figures.AtMost("level 1, crowd of 400, HUD", Median(times[4]) / floorTime, "x floor", 1.25, "<= 1.25 x floor");
+            figures.Note("reward panel", Median(times[5]) / floorTime, "x floor");
+            figures.AtMost("showcase allocations per frame", allocatedPerFrame, "bytes", 0, "0");
+            figures.Print(Console.Out);
             return 0;
         }
         finally

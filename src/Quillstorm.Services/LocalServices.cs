@@ -4,6 +4,7 @@ using Quillstorm.Services.Analytics;
 using Quillstorm.Services.Attribution;
 using Quillstorm.Services.Consent;
 using Quillstorm.Services.InSceneAds;
+using Quillstorm.Services.Journals;
 using Quillstorm.Services.ProductAnalytics;
 using Quillstorm.Services.RemoteConfig;
 
@@ -15,16 +16,18 @@ namespace Quillstorm.Services;
 /// </summary>
 public sealed class LocalServices
 {
-    private LocalServices(string? dataFolder, LocalServiceSettings settings)
+    private LocalServices(string? dataFolder, LocalServiceSettings settings, string? consentFolder)
     {
-        RewardedVideos = new LocalRewardedVideos(settings);
-        Banners = new LocalBannerAds();
-        Consent = new LocalConsent();
+        Clock = new ServiceClock();
+        RewardedVideos = new LocalRewardedVideos(settings, Clock);
+        Banners = new LocalBannerAds(settings, Clock);
+        Consent = new LocalConsent(settings, consentFolder, Clock);
         InSceneAds = new LocalInSceneAds();
-        Analytics = new LocalAnalytics(dataFolder);
-        RemoteConfig = new LocalRemoteConfig();
-        ProductAnalytics = new LocalProductAnalytics(dataFolder);
-        Attribution = new LocalAttribution(dataFolder);
+        JournalRun = new JournalRun();
+        Analytics = new LocalAnalytics(dataFolder, JournalRun);
+        RemoteConfig = new LocalRemoteConfig(settings.RemoteServer);
+        ProductAnalytics = new LocalProductAnalytics(dataFolder, JournalRun) { StartupSeconds = settings.ProductAnalyticsStartSeconds };
+        Attribution = new LocalAttribution(dataFolder, JournalRun);
         Set = new ServiceSet()
             .Add<IRewardedVideoService>(RewardedVideos)
             .Add<IBannerAdService>(Banners)
@@ -35,6 +38,9 @@ public sealed class LocalServices
             .Add<IProductAnalyticsService>(ProductAnalytics)
             .Add<IAttributionService>(Attribution);
     }
+
+    /// <summary>Delivers the ad stand-ins' callbacks between frames, after their delays in real seconds.</summary>
+    public ServiceClock Clock { get; }
 
     public LocalRewardedVideos RewardedVideos { get; }
 
@@ -52,10 +58,14 @@ public sealed class LocalServices
 
     public LocalAttribution Attribution { get; }
 
+    /// <summary>The run the three analytics journals share.</summary>
+    public JournalRun JournalRun { get; }
+
     /// <summary>The set to hand to the loop's options.</summary>
     public ServiceSet Set { get; }
 
-    /// <param name="dataFolder">Where the analytics journals are written; null keeps them in memory.</param>
-    public static LocalServices Create(string? dataFolder, LocalServiceSettings? settings = null) =>
-        new(dataFolder, settings ?? LocalServiceSettings.Defaults);
+    /// <param name="dataFolder">Where the analytics journals and the consent answer are written; null keeps them in memory.</param>
+    /// <param name="consentFolder">Where the consent answer is kept when it is not <paramref name="dataFolder"/>.</param>
+    public static LocalServices Create(string? dataFolder, LocalServiceSettings? settings = null, string? consentFolder = null) =>
+        new(dataFolder, settings ?? LocalServiceSettings.Defaults, consentFolder ?? dataFolder);
 }

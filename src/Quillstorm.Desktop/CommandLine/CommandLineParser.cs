@@ -20,6 +20,10 @@ public static class CommandLineParser
         {
             return ParseValidate(args);
         }
+        if (args.Count > 0 && args[0] == "events")
+        {
+            return ParseEvents(args);
+        }
         if (args.Count > 0 && args[0] == "play")
         {
             index = 1;
@@ -33,8 +37,8 @@ public static class CommandLineParser
                 {
                     return options with { Mode = RunMode.Help };
                 }
-                throw new UsageException(arg == "validate"
-                    ? "'validate' must come first on the command line."
+                throw new UsageException(arg is "validate" or "events"
+                    ? $"'{arg}' must come first on the command line."
                     : $"unexpected argument '{arg}'.");
             }
             string name = arg;
@@ -75,6 +79,10 @@ public static class CommandLineParser
                     NoValue(name, inlineValue);
                     options = options with { FixedStep = true };
                     break;
+                case "--stats":
+                    NoValue(name, inlineValue);
+                    options = options with { Stats = true };
+                    break;
                 case "--seed":
                     options = options with { Seed = Integer(name, Value(args, ref index, name, inlineValue)) };
                     break;
@@ -87,9 +95,28 @@ public static class CommandLineParser
                 case "--data-dir":
                     options = options with { DataDirectory = NonEmpty(name, Value(args, ref index, name, inlineValue)) };
                     break;
+                case "--remote-settings":
+                    options = options with { RemoteSettingsFile = NonEmptyFile(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--remote-delay":
+                    options = options with { RemoteAnswerSeconds = Seconds(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--remote-fail":
+                    NoValue(name, inlineValue);
+                    options = options with { RemoteFails = true };
+                    break;
+                case "--remote-throttle":
+                    options = options with { RemoteThrottleSeconds = Seconds(name, Value(args, ref index, name, inlineValue)) };
+                    break;
                 case "--screenshot":
                     var (path, frame) = Screenshot(Value(args, ref index, name, inlineValue));
                     options = options with { ScreenshotPath = path, ScreenshotFrame = frame };
+                    break;
+                case "--ads":
+                    options = options with { ServiceOverrides = Ads(options.ServiceOverrides, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--consent":
+                    options = options with { ServiceOverrides = options.ServiceOverrides with { Consent = ConsentAnswer(Value(args, ref index, name, inlineValue)) } };
                     break;
                 default:
                     throw new UsageException($"unknown option '{name}'.");
@@ -115,6 +142,37 @@ public static class CommandLineParser
             files.Add(args[i]);
         }
         return new LaunchOptions { Mode = RunMode.Validate, Files = files };
+    }
+
+    private static LaunchOptions ParseEvents(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions { Mode = RunMode.Events };
+        for (int i = 1; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == "--help" || arg == "-h")
+            {
+                return new LaunchOptions { Mode = RunMode.Help };
+            }
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+            if (name != "--data-dir")
+            {
+                throw new UsageException($"events takes --data-dir DIR only, not '{arg}'.");
+            }
+            if (options.DataDirectory is not null)
+            {
+                throw new UsageException("--data-dir is given twice.");
+            }
+            options = options with { DataDirectory = NonEmpty(name, Value(args, ref i, name, inlineValue)) };
+        }
+        return options;
     }
 
     private static void Check(LaunchOptions options)
@@ -180,6 +238,29 @@ public static class CommandLineParser
         return value;
     }
 
+    /// <summary>Seconds from 0 to 86400, fractions allowed.</summary>
+    private static double Seconds(string name, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value) || value < 0d || value > 86400d)
+        {
+            throw new UsageException($"{name} needs seconds from 0 to 86400, not '{text}'.");
+        }
+        return value;
+    }
+
+    private static string NonEmptyFile(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new UsageException($"{name} needs a file.");
+        }
+        if (!File.Exists(text))
+        {
+            throw new UsageException($"{name}: there is no file '{text}'.");
+        }
+        return text;
+    }
+
     private static string NonEmpty(string name, string text)
     {
         if (string.IsNullOrWhiteSpace(text))
@@ -188,6 +269,63 @@ public static class CommandLineParser
         }
         return text;
     }
+
+    /// <summary>"fill=0,fail-display,load=3": the ad networks' behaviour for this run, items separated by commas.</summary>
+    private static ServiceOverrides Ads(ServiceOverrides overrides, string text)
+    {
+        foreach (var item in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            int equals = item.IndexOf('=');
+            string key = equals < 0 ? item : item[..equals];
+            string? value = equals < 0 ? null : item[(equals + 1)..];
+            overrides = key switch
+            {
+                "fill" => overrides with { RewardedVideoFillRate = Rate(key, value) },
+                "load" => overrides with { RewardedVideoLoadSeconds = AdSeconds(key, value, 0f, 120f) },
+                "video" => overrides with { RewardedVideoSeconds = AdSeconds(key, value, 1f, 60f) },
+                "fail-display" => overrides with { FailDisplay = Switch(key, value) },
+                "fail-start" => overrides with { FailStart = Switch(key, value) },
+                "banner-fill" => overrides with { BannerFillRate = Rate(key, value) },
+                "banner-load" => overrides with { BannerLoadSeconds = AdSeconds(key, value, 0f, 120f) },
+                "banner-expanded" => overrides with { BannerExpandedSeconds = AdSeconds(key, value, 0f, 60f) },
+                _ => throw new UsageException($"--ads does not know '{item}'; it takes fill=R, load=S, video=S, fail-display, fail-start, banner-fill=R, banner-load=S, banner-expanded=S."),
+            };
+        }
+        return overrides;
+    }
+
+    private static float Rate(string key, string? value)
+    {
+        if (value is null || !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float rate) || !(rate >= 0f && rate <= 1f))
+        {
+            throw new UsageException($"--ads {key}= needs a share from 0 to 1, not '{value}'.");
+        }
+        return rate;
+    }
+
+    private static float AdSeconds(string key, string? value, float min, float max)
+    {
+        if (value is null || !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds >= min && seconds <= max))
+        {
+            throw new UsageException($"--ads {key}= needs seconds from {min} to {max}, not '{value}'.");
+        }
+        return seconds;
+    }
+
+    private static bool Switch(string key, string? value)
+    {
+        if (value is not null)
+        {
+            throw new UsageException($"--ads {key} takes no value.");
+        }
+        return true;
+    }
+
+    private static string ConsentAnswer(string text) => text switch
+    {
+        "required" or "not-required" or "granted" or "denied" => text,
+        _ => throw new UsageException($"--consent takes required, not-required, granted or denied, not '{text}'."),
+    };
 
     /// <summary>"shot.png" or "shot.png@120": a trailing @ and digits pick the frame.</summary>
     private static (string Path, int? Frame) Screenshot(string text)

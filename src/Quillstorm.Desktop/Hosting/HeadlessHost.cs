@@ -26,9 +26,16 @@ public static class HeadlessHost
         {
             using var session = Session.Start(options, scenes, new HostPlatform(new VirtualScreen(options.Width, options.Height), Log: new ConsoleLogSink(errors)));
             var runner = new HeadlessRunner(session.Loop);
+            var stats = options.Stats ? new FrameStats() : null;
+            if (stats is not null)
+            {
+                stats.Report(session.Loop.Summary);
+            }
             while (!session.ShouldStop && !Volatile.Read(ref cancelled))
             {
+                stats?.BeginFrame();
                 session.RunFrame(runner);
+                stats?.EndFrame();
             }
             session.Loop.Shutdown();
             output.WriteLine(session.SummaryLine());

@@ -42,10 +42,13 @@ public sealed class Session : IDisposable
         {
             throw new InvalidOperationException("The build list has no scenes to start with.");
         }
-        string dataFolder = DataFolder.Resolve(options.DataDirectory);
-        var preferences = OpenPreferences(dataFolder);
-        // The service stand-ins write their journals beside the preferences, when there is a folder to write in.
-        var services = LocalServices.Create(preferences is JsonPreferenceStore ? dataFolder : null, options.Services);
+        // Lines from before the loop exists go where the loop's will: the run's own error writer.
+        var log = platform.Log ?? ConsoleLogSink.Instance;
+        string dataFolder = DataFolder.Resolve(options.DataDirectory, log);
+        var preferences = OpenPreferences(dataFolder, log);
+        // The service stand-ins write their journals beside the preferences, when there is a folder to write in; where
+        // the store cannot write, the journals would only repeat its one warning.
+        var services = LocalServices.Create(preferences is JsonPreferenceStore { CanWrite: true } ? dataFolder : null, options.Services);
         var loop = new GameLoop(new GameLoopOptions
         {
             Preferences = preferences,
@@ -55,7 +58,7 @@ public sealed class Session : IDisposable
             Audio = platform.Audio,
             Haptics = platform.Haptics,
             WebPages = platform.WebPages,
-            LogSink = platform.Log ?? ConsoleLogSink.Instance,
+            LogSink = log,
             BuildList = scenes,
             Seed = options.Seed ?? Environment.TickCount,
             Services = services.Set,
@@ -100,20 +103,21 @@ public sealed class Session : IDisposable
         }
     }
 
-    public string SummaryLine() => Loop.Summary.ToJson(FramesRun, Time.RealTime, Loop.ExceptionCount + HostExceptions);
+    public string SummaryLine() => Loop.Summary.ToJson(FramesRun, Time.RealTimeAsDouble, Loop.ExceptionCount + HostExceptions);
 
     /// <summary>Flushes the preferences; the loop stays readable for the summary.</summary>
     public void Dispose() => Loop.Dispose();
 
-    private static IPreferenceStore OpenPreferences(string path)
+    private static IPreferenceStore OpenPreferences(string path, ILogSink log)
     {
         try
         {
-            return new JsonPreferenceStore(path);
+            return new JsonPreferenceStore(path, log);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Log.Warning($"Preferences cannot be kept in {path} ({exception.Message}); this run keeps them in memory only.");
+            // Most often a file where the data folder should be; the store itself never fails on what the folder holds.
+            Log.Write(LogLevel.Warning, $"Preferences cannot be kept in {path} ({exception.Message}); this run keeps them in memory only.", log);
             return new MemoryPreferenceStore();
         }
     }

@@ -61,9 +61,15 @@ public static class WindowHost
     private static void RunFrames(Session session, Renderer renderer, LaunchOptions options, VirtualScreen screen)
     {
         var focus = new FocusWatch();
+        var stats = options.Stats ? new FrameStats() : null;
+        if (stats is not null)
+        {
+            stats.Report(session.Loop.Summary);
+        }
         bool closing = false;
         while (!closing)
         {
+            stats?.BeginFrame();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 // Borderless full screen keeps the desktop's video mode: a portrait game never flips the monitor.
@@ -96,6 +102,7 @@ public static class WindowHost
                 session.ReportHostException(exception);
             }
             Raylib.EndDrawing();
+            stats?.EndFrame();
         }
     }
 

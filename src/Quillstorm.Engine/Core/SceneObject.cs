@@ -291,6 +291,7 @@ public sealed class SceneObject
         ActiveInHierarchy = active;
         if (active)
         {
+            Transform.OnShown();
             // Creation for every component first, then enabling, as a freshly shown object expects its
             // fields set up before any of its neighbours' enable callbacks look at it.
             for (int i = 0; i < _components.Count; i++)

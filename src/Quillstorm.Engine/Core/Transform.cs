@@ -12,7 +12,14 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+
+    // A change is pushed down to the children that are shown, where nearly every read happens. Hidden ones (pooled
+    // arrows and their skins) are left alone, so moving a crowd root costs nothing for them: a hidden transform checks
+    // its parent's stamp against the one its pose was built from when it is read, and one that is shown again is
+    // marked afresh by its object.
     private bool _dirty = true;
+    private int _worldStamp;
+    private int _builtFromParentStamp;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -24,8 +31,20 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    private int _version;
+
     /// <summary>Bumped whenever this transform's world pose may have changed; lets caches skip work.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            if (!SceneObject.ActiveInHierarchy)
+            {
+                Refresh();
+            }
+            return _version;
+        }
+    }
 
     /// <summary>
     /// Bumped whenever the chain of parents above this transform changes, here or higher up; a move does not bump it.
@@ -234,7 +253,11 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         BumpLineage();
+        MarkDirty();
     }
+
+    /// <summary>The object was shown: its pose and its shown children's may be older than their parents' moves.</summary>
+    internal void OnShown() => MarkDirty(force: true);
 
     private void BumpLineage()
     {
@@ -245,37 +268,53 @@ public sealed class Transform
         }
     }
 
-    private void MarkDirty()
+    private void MarkDirty(bool force = false)
     {
-        Version++;
-        if (_dirty)
+        _version++;
+        if (_dirty && !force)
         {
             return;
         }
         _dirty = true;
         foreach (var child in _children)
         {
-            child.MarkDirty();
+            if (child.SceneObject.ActiveInHierarchy)
+            {
+                child.MarkDirty();
+            }
         }
     }
 
     private void Refresh()
     {
+        var parent = Parent;
         if (!_dirty)
         {
-            return;
+            if (parent is null || SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+            parent.Refresh();
+            if (parent._worldStamp == _builtFromParentStamp)
+            {
+                return;
+            }
+            // A hidden transform missed its parent's move.
+            _version++;
         }
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
+        if (parent is null)
         {
             _world = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _world = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _world = local * parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(parent.Rotation * _localRotation);
+            _builtFromParentStamp = parent._worldStamp;
         }
         _dirty = false;
+        _worldStamp++;
     }
 }

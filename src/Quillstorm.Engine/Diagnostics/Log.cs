@@ -35,4 +35,19 @@ public static class Log
         Recorder.Add(level, message);
         Channel.Write(level, message);
     }
+
+    /// <summary>
+    /// A line for a sink given by the caller, when the line may come before the loop that would carry it exists (a
+    /// host opening the data folder writes to the run's own error writer). Null goes the usual way.
+    /// </summary>
+    public static void Write(LogLevel level, string message, ILogSink? sink)
+    {
+        if (sink is null)
+        {
+            Write(level, message);
+            return;
+        }
+        Recorder.Add(level, message);
+        sink.Write(level, message);
+    }
 }

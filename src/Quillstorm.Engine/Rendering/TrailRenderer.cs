@@ -14,7 +14,7 @@ public sealed class TrailRenderer : Behaviour, IListSlot
     public const int Capacity = 128;
 
     private readonly Vector3[] _points = new Vector3[Capacity];
-    private readonly float[] _times = new float[Capacity];
+    private readonly double[] _times = new double[Capacity];
     private int _oldest;
     private int _count;
 
@@ -41,7 +41,7 @@ public sealed class TrailRenderer : Behaviour, IListSlot
     public Vector3 GetPoint(int index) => _points[Slot(index)];
 
     /// <summary>Game seconds since the <paramref name="index"/>-th point (oldest first) was recorded.</summary>
-    public float GetPointAge(int index) => Runtime.Time.GameTime - _times[Slot(index)];
+    public float GetPointAge(int index) => (float)(Runtime.Time.GameTimeAsDouble - _times[Slot(index)]);
 
     public void Clear()
     {
@@ -59,7 +59,7 @@ public sealed class TrailRenderer : Behaviour, IListSlot
 
     protected internal override void OnLateUpdate()
     {
-        float now = Runtime.Time.GameTime;
+        double now = Runtime.Time.GameTimeAsDouble;
         while (_count > 0 && now - _times[_oldest] > Time)
         {
             _oldest = (_oldest + 1) % Capacity;

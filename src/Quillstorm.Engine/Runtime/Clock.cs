@@ -1,13 +1,18 @@
 namespace Quillstorm.Engine.Runtime;
 
 /// <summary>The clocks of one loop, read through <see cref="Time"/>.</summary>
+/// <remarks>
+/// The running sums are kept in double precision and the frame count in 64 bits: a single-precision sum stops
+/// advancing once it is so large that a frame's delta rounds away (at 2^19 s, six days at 60 Hz). Deltas, which
+/// stay small, are handed out in single precision.
+/// </remarks>
 public sealed class Clock
 {
     private float _timeScale = 1f;
 
-    public float GameTime { get; internal set; }
+    public double GameTime { get; internal set; }
 
-    public float RealTime { get; internal set; }
+    public double RealTime { get; internal set; }
 
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDelta;
 
@@ -15,9 +20,9 @@ public sealed class Clock
 
     public float FixedDeltaTime { get; internal set; } = Time.FixedStep;
 
-    public float FixedTime { get; internal set; }
+    public double FixedTime { get; internal set; }
 
-    public int FrameCount { get; internal set; }
+    public long FrameCount { get; internal set; }
 
     public bool InPhysicsStep { get; internal set; }
 

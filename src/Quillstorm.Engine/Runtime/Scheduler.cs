@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using Quillstorm.Engine.Core;
 using Quillstorm.Engine.Diagnostics;
@@ -7,20 +8,24 @@ namespace Quillstorm.Engine.Runtime;
 /// <summary>Delayed calls, timed sequences and delayed destruction, all measured on the game clock unless said otherwise.</summary>
 public sealed class Scheduler
 {
-    private static readonly Dictionary<(Type, string), MethodInfo> MethodCache = new();
+    // One compiled caller per type and method name, taking the owner as its argument, so a delayed call binds nothing
+    // per call; the records themselves are reused once they have run.
+    private static readonly Dictionary<(Type, string), Action<Behaviour>> MethodCache = new();
 
     private readonly List<DelayedCall> _calls = new(64);
+    private readonly Stack<DelayedCall> _spareCalls = new(64);
     private readonly List<Sequence> _sequences = new(64);
-    private readonly List<(SceneObject Target, float Due)> _destroys = new(16);
+    private readonly List<(SceneObject Target, double Due)> _destroys = new(16);
     private readonly BehaviourRegistry _behaviours;
 
     internal Scheduler(BehaviourRegistry behaviours) => _behaviours = behaviours;
 
     internal void Invoke(Behaviour owner, string methodName, float delay, float period = -1f)
     {
-        var method = Resolve(owner.GetType(), methodName);
-        var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        _calls.Add(new DelayedCall(owner, methodName, call, Time.GameTime + Math.Max(0f, delay), period));
+        var caller = Resolve(owner.GetType(), methodName);
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        call.Set(owner, methodName, caller, Time.GameTimeAsDouble + Math.Max(0f, delay), period);
+        _calls.Add(call);
     }
 
     internal void CancelInvoke(Behaviour owner, string? methodName)
@@ -93,7 +98,7 @@ public sealed class Scheduler
         StopSequencesOf(owner);
     }
 
-    internal void DestroyLater(SceneObject target, float seconds) => _destroys.Add((target, Time.GameTime + seconds));
+    internal void DestroyLater(SceneObject target, float seconds) => _destroys.Add((target, Time.GameTimeAsDouble + seconds));
 
     internal void RunDueCalls()
     {
@@ -108,7 +113,7 @@ public sealed class Scheduler
                 removed = true;
                 continue;
             }
-            if (call.Due > Time.GameTime)
+            if (call.Due > Time.GameTimeAsDouble)
             {
                 continue;
             }
@@ -123,7 +128,7 @@ public sealed class Scheduler
             }
             try
             {
-                call.Call();
+                call.Call(call.Owner);
             }
             catch (Exception exception)
             {
@@ -132,6 +137,13 @@ public sealed class Scheduler
         }
         if (removed)
         {
+            for (int i = 0; i < _calls.Count; i++)
+            {
+                if (_calls[i].Cancelled)
+                {
+                    _spareCalls.Push(_calls[i]);
+                }
+            }
             _calls.RemoveAll(static c => c.Cancelled);
         }
     }
@@ -169,7 +181,7 @@ public sealed class Scheduler
         for (int i = _destroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = _destroys[i];
-            if (due <= Time.GameTime)
+            if (due <= Time.GameTimeAsDouble)
             {
                 _destroys.RemoveAt(i);
                 if (target.IsAlive)
@@ -192,9 +204,9 @@ public sealed class Scheduler
         var wait = sequence.Pending;
         return wait.Kind switch
         {
-            WaitKind.NextFrame => Time.FrameCount >= sequence.ResumeAt,
-            WaitKind.GameSeconds => Time.GameTime >= sequence.ResumeAt,
-            WaitKind.RealSeconds => Time.RealTime >= sequence.ResumeAt,
+            WaitKind.NextFrame => Time.FrameCountAsLong >= sequence.ResumeAt,
+            WaitKind.GameSeconds => Time.GameTimeAsDouble >= sequence.ResumeAt,
+            WaitKind.RealSeconds => Time.RealTimeAsDouble >= sequence.ResumeAt,
             _ => wait.Condition!(),
         };
     }
@@ -225,15 +237,15 @@ public sealed class Scheduler
         sequence.Pending = wait;
         sequence.ResumeAt = wait.Kind switch
         {
-            WaitKind.NextFrame => Time.FrameCount + 1,
-            WaitKind.GameSeconds => Time.GameTime + wait.Seconds,
-            WaitKind.RealSeconds => Time.RealTime + wait.Seconds,
+            WaitKind.NextFrame => Time.FrameCountAsLong + 1,
+            WaitKind.GameSeconds => Time.GameTimeAsDouble + wait.Seconds,
+            WaitKind.RealSeconds => Time.RealTimeAsDouble + wait.Seconds,
             _ => 0,
         };
         return true;
     }
 
-    private static MethodInfo Resolve(Type type, string methodName)
+    private static Action<Behaviour> Resolve(Type type, string methodName)
     {
         lock (MethodCache)
         {
@@ -250,27 +262,30 @@ public sealed class Scheduler
             {
                 throw new ArgumentException($"{type.Name} has no parameterless method '{methodName}' to call later.");
             }
-            MethodCache[(type, methodName)] = method;
-            return method;
+            var owner = Expression.Parameter(typeof(Behaviour), "owner");
+            var caller = Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(owner, method.DeclaringType!), method), owner).Compile();
+            MethodCache[(type, methodName)] = caller;
+            return caller;
         }
     }
 
     private sealed class DelayedCall
     {
-        public DelayedCall(Behaviour owner, string name, Action call, float due, float period)
+        public Behaviour Owner { get; private set; } = null!;
+        public string Name { get; private set; } = "";
+        public Action<Behaviour> Call { get; private set; } = null!;
+        public double Due { get; set; }
+        public float Period { get; private set; }
+        public bool Cancelled { get; set; }
+
+        public void Set(Behaviour owner, string name, Action<Behaviour> call, double due, float period)
         {
             Owner = owner;
             Name = name;
             Call = call;
             Due = due;
             Period = period;
+            Cancelled = false;
         }
-
-        public Behaviour Owner { get; }
-        public string Name { get; }
-        public Action Call { get; }
-        public float Due { get; set; }
-        public float Period { get; }
-        public bool Cancelled { get; set; }
     }
 }

@@ -9,10 +9,18 @@ public static class Time
     public const float FixedStep = 0.02f;
 
     /// <summary>Game seconds since the loop started (advances once per frame).</summary>
-    public static float GameTime => GameLoop.Current?.Clock.GameTime ?? 0f;
+    /// <remarks>Single precision, as the game's arithmetic uses it; after days of play it moves in coarse steps, so
+    /// anything that measures against the clock reads <see cref="GameTimeAsDouble"/>.</remarks>
+    public static float GameTime => (float)GameTimeAsDouble;
+
+    /// <summary>Game seconds since the loop started, at full precision.</summary>
+    public static double GameTimeAsDouble => GameLoop.Current?.Clock.GameTime ?? 0d;
 
     /// <summary>Real seconds since the loop started, ignoring the time scale.</summary>
-    public static float RealTime => GameLoop.Current?.Clock.RealTime ?? 0f;
+    public static float RealTime => (float)RealTimeAsDouble;
+
+    /// <summary>Real seconds since the loop started, at full precision.</summary>
+    public static double RealTimeAsDouble => GameLoop.Current?.Clock.RealTime ?? 0d;
 
     /// <summary>Game seconds of this frame, or of the fixed step while one runs.</summary>
     public static float DeltaTime => GameLoop.Current?.Clock.DeltaTime ?? 0f;
@@ -23,9 +31,16 @@ public static class Time
     public static float FixedDeltaTime => GameLoop.Current?.Clock.FixedDeltaTime ?? FixedStep;
 
     /// <summary>Game seconds of physics simulated so far.</summary>
-    public static float FixedTime => GameLoop.Current?.Clock.FixedTime ?? 0f;
+    public static float FixedTime => (float)FixedTimeAsDouble;
 
-    public static int FrameCount => GameLoop.Current?.Clock.FrameCount ?? 0;
+    /// <summary>Game seconds of physics simulated so far, at full precision.</summary>
+    public static double FixedTimeAsDouble => GameLoop.Current?.Clock.FixedTime ?? 0d;
+
+    /// <summary>Frames run so far; after 2^31 frames (a year at 60 Hz) it wraps, so it serves to tell frames apart.</summary>
+    public static int FrameCount => unchecked((int)FrameCountAsLong);
+
+    /// <summary>Frames run so far, never wrapping.</summary>
+    public static long FrameCountAsLong => GameLoop.Current?.Clock.FrameCount ?? 0L;
 
     public static bool InPhysicsStep => GameLoop.Current?.Clock.InPhysicsStep ?? false;
 

@@ -10,7 +10,8 @@ namespace Quillstorm.Engine.Storage;
 public sealed class PreferenceSession
 {
     private readonly Clock _clock;
-    private float _dirtySince = -1f;
+    private double _dirtySince = -1d;
+    private bool _failing;
 
     internal PreferenceSession(IPreferenceStore store, Clock clock)
     {
@@ -20,26 +21,32 @@ public sealed class PreferenceSession
 
     public IPreferenceStore Store { get; }
 
+    /// <summary>Writes the pending changes; never throws into the game.</summary>
+    /// <remarks>
+    /// A store that fails is reported once until it writes again; its values stay in memory and the next flush
+    /// (the next load, pause, change or request) tries again.
+    /// </remarks>
     public void Flush()
     {
-        _dirtySince = -1f;
+        _dirtySince = -1d;
         try
         {
             Store.Flush();
+            _failing = false;
         }
-        catch (IOException exception)
+        catch (Exception exception)
         {
-            Log.Error($"Preferences could not be written: {exception.Message}");
-        }
-        catch (UnauthorizedAccessException exception)
-        {
-            Log.Error($"Preferences could not be written: {exception.Message}");
+            if (!_failing)
+            {
+                _failing = true;
+                Log.Error($"Preferences could not be written ({exception.Message}); the values are kept in memory and written at the next flush.");
+            }
         }
     }
 
     internal void NoteChange()
     {
-        if (_dirtySince < 0f)
+        if (_dirtySince < 0d)
         {
             _dirtySince = _clock.RealTime;
         }
@@ -47,7 +54,7 @@ public sealed class PreferenceSession
 
     internal void Tick()
     {
-        if (_dirtySince >= 0f && _clock.RealTime - _dirtySince >= Prefs.AutoFlushDelay)
+        if (_dirtySince >= 0d && _clock.RealTime - _dirtySince >= Prefs.AutoFlushDelay)
         {
             Flush();
         }

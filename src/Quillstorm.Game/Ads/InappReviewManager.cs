@@ -1,8 +1,10 @@
-using Quillstorm.Engine.Core;
-
 namespace Quillstorm.Game.Ads;
 
-/// <summary>The rate-us hook: the win and lose flows call <see cref="showRateMenu"/> when the cadence is due.</summary>
+/// <summary>
+/// The rate-us hook on the ad facade's object: the win and lose flows call <see cref="showRateMenu"/> when the
+/// cadence is due. It only waits a tenth of a real second; the five-star dialog comes through the facade's
+/// <see cref="AdController.PromptRateMenu"/>.
+/// </summary>
 public sealed class InappReviewManager : Behaviour
 {
     public int RequestCount { get; private set; }
@@ -13,7 +15,7 @@ public sealed class InappReviewManager : Behaviour
         StartSequence(requireRate());
     }
 
-    /// <summary>Waits a tenth of a real second and ends; no review request is issued from the desktop.</summary>
+    /// <summary>Waits a tenth of a real second and ends; no store review is requested from the desktop.</summary>
     public IEnumerator<Wait> requireRate()
     {
         yield return Wait.ForRealSeconds(0.1f);

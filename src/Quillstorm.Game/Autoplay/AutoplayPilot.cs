@@ -8,7 +8,8 @@ namespace Quillstorm.Game.Autoplay;
 
 /// <summary>
 /// A bot that plays through the same input a player has: it taps to start, drags to steer towards the lane its
-/// route planner picks, and presses the buttons of the panels between levels.
+/// route planner picks, presses the buttons of the panels between levels, and answers the consent form and the
+/// rewarded videos (<see cref="AdAnswers"/>).
 /// </summary>
 public sealed class AutoplayPilot : IInputSource
 {
@@ -16,6 +17,7 @@ public sealed class AutoplayPilot : IInputSource
     private readonly ScriptedInput _input = new();
     private readonly RoutePlanner _planner = new();
     private readonly VolleyTiming _volley = new();
+    private readonly AdAnswers _ads = new();
     private int _cooldownFrames = 30;
     private SceneObject? _pendingButton;
 
@@ -42,6 +44,20 @@ public sealed class AutoplayPilot : IInputSource
             _cooldownFrames = 20;
             return;
         }
+        if (GameLoop.Current is { } loop)
+        {
+            var adButton = _ads.ButtonToPress(loop, out bool covered);
+            if (adButton is not null)
+            {
+                TryPress(adButton);
+                return;
+            }
+            if (covered)
+            {
+                _input.PointerDown = false;
+                return;
+            }
+        }
         if (menus is null || !menus.IsAlive)
         {
             _input.PointerDown = false;
@@ -55,7 +71,7 @@ public sealed class AutoplayPilot : IInputSource
             }
             return;
         }
-        var next = PanelButtons.NextToPress(menus);
+        var next = PanelButtons.NextToPress(menus, _ads);
         if (next is not null)
         {
             TryPress(next);

@@ -1,3 +1,4 @@
+using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 
 namespace Quillstorm.Game.Autoplay;
@@ -8,11 +9,18 @@ public static class PanelButtons
     /// <summary>Named buttons that move the game on, pressed whenever they are visible.</summary>
     private static readonly string[] ProceedButtons = { "NoThanksButton" };
 
-    public static SceneObject? NextToPress(UiManager menus)
+    public static SceneObject? NextToPress(UiManager menus, AdAnswers ads)
     {
         if (menus.winUi is null || !menus.winUi.ActiveInHierarchy)
         {
             return null;
+        }
+        // A video first, where the pilot takes one; once asked for, the video button is no longer pressable and
+        // the panel goes on without it (or, after a skipped video or none, through "No, thanks").
+        var panel = GameManager.instance?.completePanelclass;
+        if (panel is { Rew_btn: { Interactable: true, IsActiveAndEnabled: true } reward } && ads.AskVideoOn(panel))
+        {
+            return reward.SceneObject;
         }
         foreach (var name in ProceedButtons)
         {

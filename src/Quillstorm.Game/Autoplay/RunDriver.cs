@@ -1,3 +1,4 @@
+using Quillstorm.Game.Ads;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.Finale;
 using Quillstorm.Game.GameFlow;
@@ -18,12 +19,12 @@ public sealed class RunDriver
     private const int SettleFrames = 3;
 
     private int _loadsAtLimit = -1;
-    private float _limitReachedAt;
+    private double _limitReachedAt;
     private int _framesSinceLoad = -1;
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
-    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, the finales' volleys, arrowsLanded and bossesFelled, and the encounters' groupsMet, hexagonsBroken and encountersLost.</summary>
+    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, the finales' volleys, arrowsLanded and bossesFelled, the encounters' groupsMet, hexagonsBroken and encountersLost, and videosShown, rewardsGranted and noVideoAnswers.</summary>
     public void AddSummaryFields(GameLoop loop)
     {
         var summary = loop.Summary;
@@ -41,6 +42,10 @@ public sealed class RunDriver
         summary.Set("groupsMet", () => session.GroupsMet);
         summary.Set("hexagonsBroken", () => session.HexagonsBroken);
         summary.Set("encountersLost", () => session.EncountersLost);
+        var ads = AdSession.Of(loop);
+        summary.Set("videosShown", () => ads.VideosShown);
+        summary.Set("rewardsGranted", () => ads.RewardsGranted);
+        summary.Set("noVideoAnswers", () => ads.NoVideoAnswers);
     }
 
     /// <summary>Call after every frame; asks the loop to quit when the level limit is done.</summary>
@@ -53,10 +58,10 @@ public sealed class RunDriver
         if (_loadsAtLimit < 0)
         {
             _loadsAtLimit = loop.Scenes.LoadCount;
-            _limitReachedAt = Time.GameTime;
+            _limitReachedAt = Time.GameTimeAsDouble;
             return;
         }
-        if (Time.GameTime - _limitReachedAt > NextSceneGrace)
+        if (Time.GameTimeAsDouble - _limitReachedAt > NextSceneGrace)
         {
             loop.RequestQuit();
             return;

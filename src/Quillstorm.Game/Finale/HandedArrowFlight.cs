@@ -11,6 +11,9 @@ public sealed class HandedArrowFlight : Behaviour
 
     private SceneObject? _target;
     private Vector3 _from;
+
+    /// <summary>Where the flight put the arrow last frame: the crowd carries the arrow's parent on in between.</summary>
+    private Vector3 _last;
     private float _elapsed;
     private Quaternion _restingRotation;
 
@@ -20,6 +23,7 @@ public sealed class HandedArrowFlight : Behaviour
         var flight = arrow.GetComponent<HandedArrowFlight>() ?? arrow.AddComponent<HandedArrowFlight>();
         flight._target = target;
         flight._from = arrow.Transform.Position;
+        flight._last = flight._from;
         flight._elapsed = 0f;
         flight._restingRotation = arrow.Transform.LocalRotation;
         flight.Enabled = true;
@@ -53,7 +57,8 @@ public sealed class HandedArrowFlight : Behaviour
         var to = _target.Transform.Position;
         // A shallow arc: up at the middle of the flight, down onto the aim point.
         var position = Vector3.Lerp(_from, to, t) + new Vector3(0f, 2.5f * 4f * t * (1f - t), 0f);
-        var step = position - Transform.Position;
+        var step = position - _last;
+        _last = position;
         Transform.Position = position;
         if (step.LengthSquared() > 1e-8f)
         {

@@ -83,7 +83,14 @@ public sealed class GameManager : Behaviour
         }
         else
         {
-            LevelNumber = Prefs.GetInt(LevelKey);
+            int stored = Prefs.GetInt(LevelKey);
+            LevelNumber = StoredCount.LevelIndex(stored);
+            if (LevelNumber != stored)
+            {
+                // Only a damaged store holds such a level; the player goes on from the first layout or the last level.
+                Log.Warning($"The stored level {stored} is out of range; playing level index {LevelNumber}.");
+                Prefs.SetInt(LevelKey, LevelNumber);
+            }
             ShowLevelLabel();
             ActivateOnly(Levels.Length == 0 ? 0 : LevelNumber % Levels.Length);
         }
@@ -97,7 +104,7 @@ public sealed class GameManager : Behaviour
         SessionLog.Of(Loop).NoteWin();
         UiManager.instance?.win();
         Log.Info("LevelComplete");
-        Prefs.SetInt(LevelKey, Prefs.GetInt(LevelKey) + 1);
+        Prefs.SetInt(LevelKey, StoredCount.NextLevelIndex(Prefs.GetInt(LevelKey)));
         gameState = GameState.end;
     }
 
@@ -123,7 +130,7 @@ public sealed class GameManager : Behaviour
         var purpose = ConstantAd.WatchVide;
         if (purpose == "GetCash")
         {
-            Prefs.SetInt(CoinsKey, Prefs.GetInt(CoinsKey) + 500);
+            Prefs.SetInt(CoinsKey, StoredCount.Add(Prefs.GetInt(CoinsKey), 500));
             if (UiManager.instance?.totalCoinText is { } label)
             {
                 label.Text = Prefs.GetInt(CoinsKey).ToString();

@@ -1,5 +1,6 @@
 using Quillstorm.Engine.Tweening;
 using Quillstorm.Engine.UI;
+using Quillstorm.Game.Ads;
 using Quillstorm.Game.Scenes;
 
 namespace Quillstorm.Game.GameFlow;
@@ -33,6 +34,9 @@ public sealed class LoadingPanel : Behaviour
         Tween.Value(0f, 1f, SplashScene.FillSeconds, UpdateBar).SetEase(Ease.Linear).SetLink(SceneObject);
         yield return Wait.ForSeconds(SplashScene.FillSeconds);
         Loop.Scenes.LoadAsync(GameScenes.Gameplay);
-        // The collapsible banner is hidden here once the banner manager exists in this build.
+        if (GameManager.instance is { IsAlive: true })
+        {
+            AdmobCollapsibleBannerManager.Instance.HideAdmobBannerAd();
+        }
     }
 }

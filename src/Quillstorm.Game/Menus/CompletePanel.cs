@@ -176,7 +176,7 @@ public sealed class CompletePanel : Behaviour
         float income = Prefs.GetFloat(UiManager.IncomeKey);
         int payout = (int)(TotalReward * income);
         Payout = payout;
-        Prefs.SetInt(GameManager.CoinsKey, Prefs.GetInt(GameManager.CoinsKey) + payout);
+        Prefs.SetInt(GameManager.CoinsKey, StoredCount.Add(Prefs.GetInt(GameManager.CoinsKey), payout));
         if (Nothanks_btn is not null)
         {
             Nothanks_btn.Interactable = false;

@@ -20,7 +20,7 @@ public sealed class DollarCash : Behaviour
         // Hidden first, so no other arrow of the same step can take it again.
         SceneObject.SetActive(false);
         GameManager.instance?.CollectCash();
-        Prefs.SetInt(GameManager.CoinsKey, Prefs.GetInt(GameManager.CoinsKey) + 1);
+        Prefs.SetInt(GameManager.CoinsKey, StoredCount.Add(Prefs.GetInt(GameManager.CoinsKey), 1));
         if (UiManager.instance?.totalCoinText is { } label)
         {
             label.Text = Prefs.GetInt(GameManager.CoinsKey).ToString();

@@ -261,10 +261,7 @@ public sealed partial class UiManager : Behaviour
         AdController.instance?.ShowAd(AdController.AdType.REWARDED);
     }
 
-    public void showMrec()
-    {
-        // The collapsible banner arrives with the advertising work; until it exists there is nothing to request.
-    }
+    public void showMrec() => AdmobCollapsibleBannerManager.Existing?.RequestBannerAd();
 
     /// <summary>Whether the rate-us hook is due after level <paramref name="n"/> (1-based) for after-level A and interval I.</summary>
     public static bool IsCadenceDue(int n, int afterLevel, int interval)
@@ -277,8 +274,9 @@ public sealed partial class UiManager : Behaviour
         {
             return true;
         }
-        int step = Math.Abs(interval);
-        return n > afterLevel && (n - afterLevel) % step == 0;
+        // In long, so remote numbers at the ends of the int range neither overflow nor wrap.
+        long step = Math.Abs((long)interval);
+        return n > afterLevel && ((long)n - afterLevel) % step == 0;
     }
 
     private void MaybeAskForRating(int level)
@@ -289,7 +287,7 @@ public sealed partial class UiManager : Behaviour
         var ads = AdController.instance;
         if (IsCadenceDue(level, afterLevel, interval) && ads is not null && ads.IsAlive)
         {
-            ads.inappReview?.showRateMenu();
+            ads.iapInstance?.showRateMenu();
         }
     }
 

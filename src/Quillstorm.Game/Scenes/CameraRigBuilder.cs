@@ -1,4 +1,5 @@
 using Quillstorm.Engine.Rendering;
+using Quillstorm.Game.Ads;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.Scenes.Levels.Layout;
 
@@ -28,6 +29,8 @@ public static class CameraRigBuilder
         cameraObject.AddComponent<CameraController>();
         crowd.Dispatcher.MainCamera = cameraObject.AddComponent<StressReceiver>();
         crowd.Run.mainCamera = camera;
+        // The in-scene ads measure against the camera of the level being played; a hidden level's never starts.
+        cameraObject.AddComponent<GadsmeListener>().mainCamera = camera;
         return camera;
     }
 }

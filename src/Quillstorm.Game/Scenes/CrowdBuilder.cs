@@ -39,6 +39,8 @@ public static class CrowdBuilder
         var dispatcher = crowd.AddComponent<ArrowsController>();
         var pool = crowd.AddComponent<BulletPoolManager>();
         pool.bulletPrefab = arrowTemplate;
+        // Filled to the crowd's cap before the first tap, so no gate during play builds arrows.
+        pool.poolSize = ArrowPlacementManager.MaxArrows;
 
         var holder = new SceneObject("ArrowHolder", crowd.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);

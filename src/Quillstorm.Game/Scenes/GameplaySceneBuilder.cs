@@ -1,5 +1,6 @@
 using Quillstorm.Engine.Audio;
 using Quillstorm.Engine.UI;
+using Quillstorm.Game.Ads;
 using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 using Quillstorm.Game.Menus.Collect;
@@ -14,6 +15,7 @@ public static class GameplaySceneBuilder
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("Gameplay").AddComponent<Gameplay>();
+        AnalyticsBuilder.BuildRemoteCadence();
 
         var sound = BuildSound();
 
@@ -37,6 +39,12 @@ public static class GameplaySceneBuilder
         session.completePanelclass = RewardPanelBuilder.Build(ui, ui.OverlayCanvas);
         BuildCashFlight(session, ui);
         ShopBuilder.Build(ui);
+
+        // The ad outcomes of this scene: rewards to the session, the no-video popup, the rate dialog. The start
+        // panel shows the banner while it is on screen.
+        var callbacks = new SceneObject("PluginCallBacksManager").AddComponent<PluginCallBacksManager>();
+        callbacks.noVideoDialog = AdTemplates.NoVideoPopup;
+        ui.StartPanel.AddComponent<MrecCaller>();
 
         var levels = new SceneObject("Levels");
         var roots = new SceneObject[content.Levels.Count];

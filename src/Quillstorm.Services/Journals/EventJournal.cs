@@ -17,15 +17,23 @@ public sealed class EventJournal
     private bool _writeFailing;
 
     /// <param name="filePath">The JSON-lines file; null keeps events in memory only.</param>
-    public EventJournal(string service, string? filePath)
+    /// <param name="run">The run this journal's lines belong to, shared with the other journals of the run.</param>
+    public EventJournal(string service, string? filePath, long maxFileBytes = JournalFile.DefaultMaxBytes, JournalRun? run = null)
     {
         Service = service;
         FilePath = filePath;
+        File = filePath is null ? null : new JournalFile(filePath, maxFileBytes);
+        Run = run ?? new JournalRun();
     }
+
+    public JournalRun Run { get; }
 
     public string Service { get; }
 
     public string? FilePath { get; }
+
+    /// <summary>The capped file the lines go to; null for a journal kept in memory only.</summary>
+    public JournalFile? File { get; }
 
     public IReadOnlyCollection<ServiceEvent> Recent => _recent;
 
@@ -33,16 +41,16 @@ public sealed class EventJournal
 
     public void Record(string name, params EventParameter[] parameters)
     {
-        var entry = new ServiceEvent(Service, name, WithoutRepeats(name, parameters));
+        var entry = new ServiceEvent(Service, name, WithoutRepeats(name, parameters)) { Sequence = Run.Next(), RunSeconds = JournalRun.RunSeconds };
         Count++;
         _recent.Enqueue(entry);
         while (_recent.Count > Kept)
         {
             _recent.Dequeue();
         }
-        if (FilePath is not null)
+        if (File is not null)
         {
-            Append(entry);
+            Append(File, entry);
         }
     }
 
@@ -76,12 +84,11 @@ public sealed class EventJournal
         return false;
     }
 
-    private void Append(ServiceEvent entry)
+    private void Append(JournalFile file, ServiceEvent entry)
     {
         try
         {
-            // One write call per whole line, so an interrupted run leaves complete lines behind.
-            File.AppendAllText(FilePath!, Line(entry));
+            file.Append(Encoding.UTF8.GetBytes(Line(entry)));
             _writeFailing = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -95,13 +102,16 @@ public sealed class EventJournal
         }
     }
 
-    private static string Line(ServiceEvent entry)
+    private string Line(ServiceEvent entry)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             writer.WriteString("time", DateTime.UtcNow.ToString("O"));
+            writer.WriteString("run", Run.Id);
+            writer.WriteNumber("seq", entry.Sequence);
+            writer.WriteNumber("at", Math.Round(entry.RunSeconds, 3));
             writer.WriteString("service", entry.Service);
             writer.WriteString("name", entry.Name);
             writer.WriteStartObject("parameters");

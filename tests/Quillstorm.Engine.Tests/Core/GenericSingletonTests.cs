@@ -44,4 +44,19 @@ public sealed class GenericSingletonTests
         Assert.Same(kept, KeptSingleton.Instance);
         Assert.Equal("Kept", kept.SceneObject.Name);
     }
+
+    [Fact]
+    public void TwoLoopsSideBySideEachClaimTheirOwnInstance()
+    {
+        using var first = new LoopFixture();
+        var mine = KeptSingleton.Instance;
+        using var second = new LoopFixture();
+        var theirs = KeptSingleton.Instance;
+        first.Frames(1);
+
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine, KeptSingleton.Existing);
+        second.Frames(1);
+        Assert.Same(theirs, KeptSingleton.Existing);
+    }
 }

@@ -99,6 +99,11 @@ public sealed class PreferenceStoreTests
     [InlineData("{\"version\":1,\"ints\":{\"A\":99999999999}}")]
     [InlineData("{\"version\":1,\"floats\":{\"A\":\"lots\"}}")]
     [InlineData("{\"version\":\"1\"}")]
+    [InlineData("{\"version\":1,\"ints\":{\"A\":1,\"A\":2}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"A\":1},\"ints\":{\"B\":2}}")]
+    [InlineData("{\"version\":1,\"version\":1,\"ints\":{\"A\":1}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"A\":1}} {\"ints\":{\"A\":2}}")]
+    [InlineData("{\"version\":1,\"floats\":{\"A\":1e300}}")]
     public void A_corrupt_store_is_kept_aside_and_the_game_starts_on_defaults(string content)
     {
         using var folder = new TempFolder();

@@ -11,9 +11,21 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(Path))
+        if (!Directory.Exists(Path))
         {
-            Directory.Delete(Path, recursive: true);
+            return;
         }
+        // A test may leave a folder without write permission behind; it is given back before deleting.
+        if (!OperatingSystem.IsWindows())
+        {
+            foreach (var folder in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories))
+            {
+                if (!new DirectoryInfo(folder).Attributes.HasFlag(FileAttributes.ReparsePoint))
+                {
+                    System.IO.File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                }
+            }
+        }
+        Directory.Delete(Path, recursive: true);
     }
 }

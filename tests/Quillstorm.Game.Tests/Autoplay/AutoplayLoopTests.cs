@@ -76,6 +76,35 @@ public sealed class AutoplayLoopTests
         Assert.Equal(payouts.Sum() + pickups, totalCoins);
     }
 
+    [Fact]
+    public void FromAFreshLaunchTheBotConsentsWatchesOneVideoClosesOneEarlyAndTakesTheThirdPayoutPlain()
+    {
+        using var game = GameHarness.Boot(GameScenes.Consent, seed: 11, input: new AutoplayPilot());
+        var summary = game.Loop.Summary;
+        new RunDriver(0).AddSummaryFields(game.Loop);
+        var payouts = new List<(int Payout, int Multiplier)>();
+        CompletePanel? counted = null;
+
+        for (int frame = 0; frame < 200_000 && payouts.Count < 3; frame++)
+        {
+            game.Frames(1);
+            if (GameManager.instance is { IsAlive: true } session && session.completePanelclass is { Payout: >= 0 } panel && panel != counted)
+            {
+                counted = panel;
+                payouts.Add((panel.Payout, panel.MultiPlierValue));
+            }
+        }
+
+        Assert.Equal(0, game.Loop.ExceptionCount);
+        Assert.True(game.Services.Consent.CanRequestAds);
+        Assert.Equal(130 * payouts[0].Multiplier, payouts[0].Payout);
+        Assert.Equal(new[] { 180, 230 }, payouts.Skip(1).Select(p => p.Payout));
+        Assert.True(summary.TryGetNumber("videosShown", out double shown));
+        Assert.True(summary.TryGetNumber("rewardsGranted", out double granted));
+        Assert.True(summary.TryGetNumber("noVideoAnswers", out double noVideo));
+        Assert.Equal((2, 1, 0), ((int)shown, (int)granted, (int)noVideo));
+    }
+
     private static int CollectedBundles(GameHarness game)
     {
         var bundles = new List<DollarCash>();

@@ -178,13 +178,14 @@ public sealed class FormationTests
         using var game = BootWithCrowd(3);
         var pool = game.Get<BulletPoolManager>();
         game.Seconds(0.3f);
-        Assert.Equal(20, pool.FreeCount);
+        // The scene fills the pool to the crowd's cap, so no gate ever builds arrows during play.
+        Assert.Equal(ArrowPlacementManager.MaxArrows, pool.FreeCount);
         var formation = game.Get<ArrowPlacementManager>();
         int children = formation.childHolder!.Transform.ChildCount;
 
         formation.AddRunners(20);
 
-        Assert.Equal(0, pool.FreeCount);
+        Assert.Equal(ArrowPlacementManager.MaxArrows - 20, pool.FreeCount);
         Assert.Equal(children, formation.childHolder.Transform.ChildCount);
     }
 }

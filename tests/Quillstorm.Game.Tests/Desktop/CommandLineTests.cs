@@ -18,7 +18,30 @@ public class CommandLineTests
         { "--showcase", new LaunchOptions { Showcase = true } },
         { "--frames 5 --help", new LaunchOptions { Frames = 5, Mode = RunMode.Help } },
         { "-h", new LaunchOptions { Mode = RunMode.Help } },
+        { "--remote-delay 2.5 --remote-fail --remote-throttle=60", new LaunchOptions { RemoteAnswerSeconds = 2.5, RemoteFails = true, RemoteThrottleSeconds = 60 } },
+        { "events", new LaunchOptions { Mode = RunMode.Events } },
+        { "events --data-dir /tmp/q", new LaunchOptions { Mode = RunMode.Events, DataDirectory = "/tmp/q" } },
+        { "events --data-dir=/tmp/q", new LaunchOptions { Mode = RunMode.Events, DataDirectory = "/tmp/q" } },
+        { "events --help", new LaunchOptions { Mode = RunMode.Help } },
+        { "--ads fill=0", new LaunchOptions { ServiceOverrides = new ServiceOverrides { RewardedVideoFillRate = 0f } } },
+        { "--ads=fail-display,load=3,video=2.5", new LaunchOptions { ServiceOverrides = new ServiceOverrides { FailDisplay = true, RewardedVideoLoadSeconds = 3f, RewardedVideoSeconds = 2.5f } } },
+        { "--ads banner-fill=0.5,fail-start --consent denied", new LaunchOptions { ServiceOverrides = new ServiceOverrides { BannerFillRate = 0.5f, FailStart = true, Consent = "denied" } } },
+        { "--consent required", new LaunchOptions { ServiceOverrides = new ServiceOverrides { Consent = "required" } } },
     };
+
+    [Theory]
+    [InlineData("--ads fill=0.25", 0.25f, false, true, false, null)]
+    [InlineData("--ads fail-display --consent required", 1f, true, true, true, null)]
+    [InlineData("--consent not-required", 1f, false, false, true, null)]
+    [InlineData("--consent granted", 1f, false, true, false, true)]
+    [InlineData("--consent denied", 1f, false, true, false, false)]
+    public void AdAndConsentSwitchesChangeOnlyWhatTheyName(string line, float fill, bool failDisplay, bool consentRequired, bool forget, bool? answer)
+    {
+        var settings = CommandLineParser.Parse(Split(line)).ServiceOverrides.Apply(Services.LocalServiceSettings.Defaults with { BannerLoadSeconds = 7f });
+
+        Assert.Equal((fill, failDisplay, consentRequired, forget, answer), (settings.RewardedVideoFillRate, settings.FailDisplay, settings.ConsentRequired, settings.ForgetConsent, settings.ConsentAnswer));
+        Assert.Equal(7f, settings.BannerLoadSeconds);
+    }
 
     [Theory]
     [MemberData(nameof(GoodLines))]
@@ -43,6 +66,14 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--remote-delay soon", "seconds from 0 to 86400, not 'soon'")]
+    [InlineData("--remote-delay -1", "seconds from 0 to 86400")]
+    [InlineData("--remote-throttle NaN", "seconds from 0 to 86400")]
+    [InlineData("--remote-fail=yes", "takes no value")]
+    [InlineData("--remote-settings no-such-file.json", "there is no file 'no-such-file.json'")]
+    [InlineData("events --seed 3", "events takes --data-dir DIR only")]
+    [InlineData("events --data-dir a --data-dir b", "--data-dir is given twice")]
+    [InlineData("--headless events", "'events' must come first")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]
     [InlineData("--frames ten", "whole number, not 'ten'")]
@@ -64,6 +95,12 @@ public class CommandLineTests
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--headless validate", "'validate' must come first")]
     [InlineData("validate --strict", "level files only")]
+    [InlineData("--ads fill=2", "share from 0 to 1, not '2'")]
+    [InlineData("--ads fill", "share from 0 to 1")]
+    [InlineData("--ads load=-1", "seconds from 0 to 120")]
+    [InlineData("--ads fail-display=yes", "takes no value")]
+    [InlineData("--ads no-such-thing", "does not know 'no-such-thing'")]
+    [InlineData("--consent maybe", "--consent takes required, not-required, granted or denied")]
     public void BadLinesAreUsageErrorsWithExitCode2(string line, string message)
     {
         var output = new StringWriter();
@@ -85,7 +122,7 @@ public class CommandLineTests
         int exitCode = Program.Run(new[] { "--help" }, output, new StringWriter());
 
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "validate" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--ads", "fail-display", "--consent", "validate" })
         {
             Assert.Contains(option, output.ToString());
         }

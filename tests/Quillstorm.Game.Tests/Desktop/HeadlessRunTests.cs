@@ -71,7 +71,26 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, summary.GetProperty("lost").GetInt32());
         Assert.Equal(1, summary.GetProperty("levelNumber").GetInt32());
         var names = summary.EnumerateObject().Select(p => p.Name).ToArray();
-        Assert.Equal(new[] { "frames", "seconds", "exceptions", "levelsPlayed", "won", "lost", "levelNumber", "totalCoins", "arrows", "volleys", "arrowsLanded", "bossesFelled", "groupsMet", "hexagonsBroken", "encountersLost" }, names);
+        Assert.Equal(new[] { "frames", "seconds", "exceptions", "levelsPlayed", "won", "lost", "levelNumber", "totalCoins", "arrows", "volleys", "arrowsLanded", "bossesFelled", "groupsMet", "hexagonsBroken", "encountersLost", "videosShown", "rewardsGranted", "noVideoAnswers" }, names);
+    }
+
+    [Fact]
+    public void StatsAddOrderedFrameTimesAndCollectionsToTheSummary()
+    {
+        var output = new StringWriter();
+
+        int exitCode = Program.Run(new[] { "--headless", "--stats", "--frames", "300", "--seed", "4", "--data-dir", _dataFolder }, output, new StringWriter());
+
+        Assert.Equal(0, exitCode);
+        var summary = ParseSingleLine(output.ToString());
+        double median = summary.GetProperty("frameMedianMs").GetDouble();
+        double p99 = summary.GetProperty("frameP99Ms").GetDouble();
+        double slowest = summary.GetProperty("frameSlowestMs").GetDouble();
+        Assert.True(median > 0 && median <= p99 && p99 <= slowest + 0.01, $"median {median}, p99 {p99}, slowest {slowest}");
+        foreach (var generation in new[] { "gcGen0", "gcGen1", "gcGen2" })
+        {
+            Assert.True(summary.GetProperty(generation).GetInt32() >= 0);
+        }
     }
 
     [Fact]

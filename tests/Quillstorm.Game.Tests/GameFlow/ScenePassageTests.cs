@@ -28,20 +28,20 @@ public sealed class ScenePassageTests
     }
 
     [Fact]
-    public void TheFirstSceneAndTheLosePanelsNextBothLeadToTheGameplaySceneThroughTheSplash()
+    public void TheConsentSceneAndTheLosePanelsNextBothLeadToTheGameplaySceneThroughTheStartAndTheSplash()
     {
-        using var game = GameHarness.Boot(GameScenes.Start);
+        using var game = GameHarness.Boot(GameScenes.Consent, services: s => s with { ConsentAnswer = true });
         var scenes = new List<string>();
         game.Loop.Scenes.SceneLoaded += scene => scenes.Add(scene.Name);
-        Assert.True(game.Until(() => game.Loop.Scenes.ActiveSceneName == GameScenes.Gameplay, 4f));
+        Assert.True(game.Until(() => game.Loop.Scenes.ActiveSceneName == GameScenes.Gameplay, 5f));
 
         game.Frames(2);
         game.Get<GameManager>().looseGame();
         game.Seconds(0.5f);
         game.Click(game.Find("NextButton"));
-        Assert.True(game.Until(() => scenes.Count == 5, 6f));
+        Assert.True(game.Until(() => scenes.Count == 7, 8f));
 
-        Assert.Equal(new[] { GameScenes.Splash, GameScenes.Gameplay, GameScenes.Start, GameScenes.Splash, GameScenes.Gameplay }, scenes);
+        Assert.Equal(new[] { GameScenes.Start, GameScenes.Splash, GameScenes.Gameplay, GameScenes.Consent, GameScenes.Start, GameScenes.Splash, GameScenes.Gameplay }, scenes);
     }
 
     [Fact]

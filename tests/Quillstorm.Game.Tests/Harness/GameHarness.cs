@@ -18,16 +18,19 @@ namespace Quillstorm.Game.Tests.Harness;
 public sealed class GameHarness : IDisposable
 {
     private readonly bool _ownsFolder;
+    private readonly Func<LocalServiceSettings, LocalServiceSettings>? _services;
     private bool _disposed;
 
-    private GameHarness(string dataFolder, bool ownsFolder, int seed, string sceneName, Action<IPreferenceStore>? prepare, GameContent? content, IInputSource? input = null)
+    private GameHarness(string dataFolder, bool ownsFolder, int seed, string sceneName, Action<IPreferenceStore>? prepare, GameContent? content, IInputSource? input = null, Func<LocalServiceSettings, LocalServiceSettings>? services = null)
     {
         DataFolder = dataFolder;
         _ownsFolder = ownsFolder;
         Store = new JsonPreferenceStore(dataFolder);
         prepare?.Invoke(Store);
         Content = content ?? GameContent.LoadDefault();
-        Services = LocalServices.Create(null, Content.Settings.Services);
+        _services = services;
+        // Journals stay in memory; the consent answer is kept in the data folder, as in a real run.
+        Services = LocalServices.Create(null, services is null ? Content.Settings.Services : services(Content.Settings.Services), dataFolder);
         Loop = new GameLoop(new GameLoopOptions
         {
             Preferences = Store,
@@ -60,17 +63,18 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Boots <paramref name="sceneName"/> on a fresh data folder; <paramref name="prepare"/> seeds stored keys first.</summary>
     /// <param name="input">Another source of input in place of <see cref="Input"/>, such as the autoplay pilot.</param>
-    public static GameHarness Boot(string sceneName = GameScenes.Gameplay, int seed = 7, Action<IPreferenceStore>? prepare = null, GameContent? content = null, IInputSource? input = null)
+    /// <param name="services">Changes the service stand-ins' settings from those of the content (fill, failures, consent).</param>
+    public static GameHarness Boot(string sceneName = GameScenes.Gameplay, int seed = 7, Action<IPreferenceStore>? prepare = null, GameContent? content = null, IInputSource? input = null, Func<LocalServiceSettings, LocalServiceSettings>? services = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "quillstorm-tests", Guid.NewGuid().ToString("N"));
-        return new GameHarness(folder, true, seed, sceneName, prepare, content, input);
+        return new GameHarness(folder, true, seed, sceneName, prepare, content, input, services);
     }
 
     /// <summary>Boots again on the same data folder, as a restart of the game would.</summary>
-    public GameHarness Restart(string sceneName = GameScenes.Gameplay)
+    public GameHarness Restart(string sceneName = GameScenes.Gameplay, Func<LocalServiceSettings, LocalServiceSettings>? services = null)
     {
         Loop.Dispose();
-        return new GameHarness(DataFolder, true, 7, sceneName, null, Content);
+        return new GameHarness(DataFolder, true, 7, sceneName, null, Content, services: services ?? _services);
     }
 
     public void Frames(int count) => Runner.RunFrames(count);

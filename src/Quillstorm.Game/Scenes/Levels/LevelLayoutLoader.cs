@@ -1,5 +1,6 @@
 using System.Security;
 using System.Text.Json;
+using Quillstorm.Engine.Platform;
 using Quillstorm.Game.Scenes.Levels.Layout;
 using Quillstorm.Game.Scenes.Levels.Parsing;
 
@@ -28,14 +29,21 @@ public static class LevelLayoutLoader
             return Failure(path, "is a folder, not a layout file");
         }
 
-        if (!File.Exists(path))
+        // A named pipe or a device would hold the game (or validate) until something wrote to it, or forever.
+        if (FileKinds.RefusalToRead(path) is { } refusal)
         {
-            return Failure(path, "cannot be read: there is no such file");
+            return Failure(path, refusal);
         }
 
         string json;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > LayoutLimits.MaxFileBytes)
+            {
+                return Failure(path, $"is {length:N0} bytes; a layout takes at most {LayoutLimits.MaxFileBytes:N0}");
+            }
+
             json = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException)

@@ -1,4 +1,5 @@
 using Quillstorm.Engine.UI;
+using Quillstorm.Game.Ads;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
@@ -56,7 +57,7 @@ public static class GameplayUiBuilder
 
         // Start panel: a hint to drag, free cash for a video. Any tap outside the buttons starts the run.
         var start = UiFactory.Fill("playUi", root);
-        var hint = UiFactory.Panel("DragHint", start.Transform, Bottom, new Vector2(0f, -560f), new Vector2(760f, 190f), Palette.Shade, 60f);
+        var hint = UiFactory.Panel("DragHint", start.Transform, Bottom, new Vector2(0f, -660f), new Vector2(760f, 190f), Palette.Shade, 60f);
         hint.RaycastTarget = false;
         var hand = UiFactory.Panel("DragHintHand", hint.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(120f, 120f), Palette.White, 0f);
         hand.Icon = "arrow";
@@ -90,7 +91,9 @@ public static class GameplayUiBuilder
         var (soundOn, soundOff) = ToggleRow(sheet.Transform, "Sound", 300f, "sound", menus, "SoundOn", "SoundBarOff");
         var (vfxOn, vfxOff) = ToggleRow(sheet.Transform, "Effects", 480f, "star", menus, "VFX", "VFXOff");
         var (vibrationOn, vibrationOff) = ToggleRow(sheet.Transform, "Vibration", 660f, "vibrate", menus, "VibrationOn", "VibrationOf");
-        var privacy = UiFactory.Button("PrivacyButton", sheet.Transform, Top, new Vector2(0f, 870f), new Vector2(560f, 110f), Palette.PanelDark, "Privacy Policy", 52f, menus.OnClickPP);
+        var privacy = UiFactory.Button("PrivacyButton", sheet.Transform, Top, new Vector2(-200f, 870f), new Vector2(380f, 110f), Palette.PanelDark, "Privacy", 52f, menus.OnClickPP);
+        // The five-star dialog is offered from here while the player has not rated.
+        UiFactory.Button("RateUsButton", sheet.Transform, Top, new Vector2(200f, 870f), new Vector2(380f, 110f), Palette.Orange, "Rate us", 52f, static () => AdController.instance?.PromptRateMenu(true), "star");
         settings.SetActive(false);
 
         var loading = UiFactory.Fill("Loading_Panel", root);

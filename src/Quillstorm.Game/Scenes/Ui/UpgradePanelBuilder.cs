@@ -8,7 +8,8 @@ public static class UpgradePanelBuilder
 {
     public static void Build(Transform startPanel, UiManager menus)
     {
-        var row = UiFactory.Group("UpgradePanel", startPanel, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1000f, 300f));
+        // Clear of the banner strip across the bottom of the start panel (150 units) with a margin.
+        var row = UiFactory.Group("UpgradePanel", startPanel, new Vector2(0.5f, 1f), new Vector2(0f, -340f), new Vector2(1000f, 300f));
         var arrows = Upgrade(row.Transform, "Arrow", "ARROWS", -250f, Palette.Orange, menus.OnClickUpGradeArrow);
         menus.ArrowUpgrade_Btn = arrows.Button;
         menus.UpgradeArrowPrice_Txt = arrows.Price;

@@ -1,8 +1,27 @@
 namespace Quillstorm.Services.Ads.Banner;
 
-/// <summary>The banner network on this machine: it starts with no adapters and its banners never fill.</summary>
+/// <summary>
+/// The banner network on this machine: a start that takes a moment and reports one ready adapter, and
+/// <see cref="LocalBannerView"/> banners that fill at the settings' rate. Completions arrive between frames.
+/// </summary>
 public sealed class LocalBannerAds : IBannerAdService
 {
+    /// <summary>Real seconds the start takes.</summary>
+    public const float StartSeconds = 0.5f;
+
+    private static readonly AdapterStatus[] Adapters = { new("LocalBannerAdapter", true, "Ready") };
+
+    private readonly LocalServiceSettings _settings;
+    private readonly ServiceClock _clock;
+    private readonly Random _fill;
+
+    public LocalBannerAds(LocalServiceSettings settings, ServiceClock clock)
+    {
+        _settings = settings;
+        _clock = clock;
+        _fill = new Random(settings.FillSeed + 1);
+    }
+
     public bool PauseOnBackground { get; set; }
 
     public bool RaiseEventsOnMainThread { get; set; }
@@ -11,6 +30,10 @@ public sealed class LocalBannerAds : IBannerAdService
 
     public bool IsInitialized { get; private set; }
 
+    public int StartCount { get; private set; }
+
+    public int BannersCreated { get; private set; }
+
     /// <summary>The most recent banner created, destroyed or not.</summary>
     public LocalBannerView? LastBanner { get; private set; }
 
@@ -18,10 +41,17 @@ public sealed class LocalBannerAds : IBannerAdService
 
     public void Initialize(Action<IReadOnlyList<AdapterStatus>?> completed)
     {
-        IsInitialized = true;
-        completed(Array.Empty<AdapterStatus>());
+        StartCount++;
+        _clock.After(IsInitialized ? 0f : StartSeconds, () =>
+        {
+            IsInitialized = true;
+            completed(Adapters);
+        });
     }
 
-    public IBannerView CreateBanner(string adUnitId, BannerSize size, BannerPosition position) =>
-        LastBanner = new LocalBannerView(adUnitId, size, position);
+    public IBannerView CreateBanner(string adUnitId, BannerSize size, BannerPosition position)
+    {
+        BannersCreated++;
+        return LastBanner = new LocalBannerView(adUnitId, size, position, _settings, _clock, _fill);
+    }
 }

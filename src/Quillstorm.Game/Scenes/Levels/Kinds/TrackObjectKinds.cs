@@ -103,6 +103,7 @@ internal static class TrackObjectKinds
     {
         FieldReader f = o.Fields;
         int? count = f.Ensure("count", f.Integer("count", 1), c => c >= 1, "must be 1 or more");
+        count = f.Ensure("count", count, c => c <= LayoutLimits.MaxBundleLine, $"must be at most {LayoutLimits.MaxBundleLine} bundles in one line");
         double? spacing = f.Ensure("spacing", f.Number("spacing", DefaultBundleSpacing), s => s > 0, "must be above 0");
         if (count is not { } c || spacing is not { } s)
         {

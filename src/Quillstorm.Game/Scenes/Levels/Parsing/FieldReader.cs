@@ -10,6 +10,12 @@ namespace Quillstorm.Game.Scenes.Levels.Parsing;
 /// </summary>
 internal sealed class FieldReader
 {
+    private const string MaxMagnitude = "3.4e38";
+    private const string MinMagnitude = "1.2e-38";
+
+    /// <summary>The smallest single-precision number held at full precision; below it numbers fade towards 0.</summary>
+    private const float SmallestNormal = 1.17549435e-38f;
+
     private readonly Dictionary<string, JsonElement> _fields = new(StringComparer.Ordinal);
     private readonly List<string> _written = [];
     private readonly List<string> _known = [];
@@ -139,9 +145,13 @@ internal sealed class FieldReader
     }
 
     /// <summary>Keeps a value that meets the condition; otherwise reports the expectation and the value found.</summary>
+    /// <remarks>
+    /// The game holds layout numbers in single precision, so the condition must hold for the value as the game will
+    /// have it too: a z just under the finish can round onto it.
+    /// </remarks>
     public double? Ensure(string name, double? value, Func<double, bool> condition, string expectation)
     {
-        if (value is not { } v || condition(v))
+        if (value is not { } v || (condition(v) && condition((float)v)))
         {
             return value;
         }
@@ -252,12 +262,24 @@ internal sealed class FieldReader
 
     private double? AsNumber(string name, JsonElement e)
     {
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double value) && double.IsFinite(value))
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double value) || !double.IsFinite(value))
         {
-            return value;
+            return Fail<double>(name, $"must be a number, found {Describe(e)}");
         }
 
-        return Fail<double>(name, $"must be a number, found {Describe(e)}");
+        // The game computes in single precision: what passes here must survive the conversion as the same number.
+        float single = (float)value;
+        if (!float.IsFinite(single))
+        {
+            return Fail<double>(name, $"must be a number the game can hold, at most {MaxMagnitude} either way, found {Describe(e)}");
+        }
+
+        if (value != 0 && Math.Abs(single) < SmallestNormal)
+        {
+            return Fail<double>(name, $"is too close to 0 for the game to tell it from 0 (write 0, or at least {MinMagnitude}), found {Describe(e)}");
+        }
+
+        return value;
     }
 
     private int? AsInteger(string name, JsonElement e)

@@ -128,6 +128,8 @@ internal static class MoverParser
 
     private static string Show(double value) => FieldReader.Show(value);
 
+    private static string MoverSeconds(string lowest) => $"must be {lowest} seconds and at most {Show(LayoutLimits.MaxMoverSeconds)}";
+
     private static bool Reaches(FieldReader m, string field, string what, double x, double left, double right)
     {
         if (x > right)
@@ -193,8 +195,8 @@ internal static class MoverParser
     private static SwingMover? ReadSwing(FieldReader m)
     {
         double? distance = m.Ensure("moveDistance", m.Number("moveDistance", 10), d => d > 0, "must be above 0");
-        double? time = m.Ensure("moveTime", m.Number("moveTime", 1), t => t > 0, "must be above 0 seconds");
-        double? delay = m.Ensure("delayBetweenGates", m.Number("delayBetweenGates", 0.1), d => d >= 0, "must be 0 seconds or more");
+        double? time = m.Ensure("moveTime", m.Number("moveTime", 1), t => t > 0 && t <= LayoutLimits.MaxMoverSeconds, MoverSeconds("above 0"));
+        double? delay = m.Ensure("delayBetweenGates", m.Number("delayBetweenGates", 0.1), d => d >= 0 && d <= LayoutLimits.MaxMoverSeconds, MoverSeconds("0 or more"));
         bool? forward = m.Boolean("movingForward", true);
         return distance is { } d && time is { } t && delay is { } dl && forward is { } fw ? new SwingMover(d, t, dl, fw) : null;
     }
@@ -203,8 +205,8 @@ internal static class MoverParser
     {
         double? right = m.Ensure("moveDistanceRight", m.Number("moveDistanceRight", 7), d => d >= 0, "must be 0 or more (the right turning point)");
         double? left = m.Ensure("moveDistanceLeft", m.Number("moveDistanceLeft", -4), d => d <= 0, "must be 0 or less (the left turning point)");
-        double? time = m.Ensure("moveTime", m.Number("moveTime", 1), t => t > 0, "must be above 0 seconds");
-        double? delay = m.Ensure("delayBetweenObjects", m.Number("delayBetweenObjects", 0.1), d => d >= 0, "must be 0 seconds or more");
+        double? time = m.Ensure("moveTime", m.Number("moveTime", 1), t => t > 0 && t <= LayoutLimits.MaxMoverSeconds, MoverSeconds("above 0"));
+        double? delay = m.Ensure("delayBetweenObjects", m.Number("delayBetweenObjects", 0.1), d => d >= 0 && d <= LayoutLimits.MaxMoverSeconds, MoverSeconds("0 or more"));
         if (right is not { } r || left is not { } l || time is not { } t || delay is not { } dl)
         {
             return null;

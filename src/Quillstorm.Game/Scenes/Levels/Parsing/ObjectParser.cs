@@ -10,10 +10,20 @@ namespace Quillstorm.Game.Scenes.Levels.Parsing;
 /// </summary>
 internal sealed class ObjectParser(LayoutErrors errors)
 {
+    /// <summary>Track objects read so far, row members included (a row counts as one as well).</summary>
+    private int _read;
+
     public List<TrackObject>? ReadObjects(FieldReader layout, Road road)
     {
         if (layout.List("objects") is not { } list)
         {
+            return null;
+        }
+
+        // Counted before anything is read: a list of a million entries would take the memory of the game to check.
+        if (list.GetArrayLength() > LayoutLimits.MaxObjects)
+        {
+            layout.Report("objects", $"holds {list.GetArrayLength()} objects; a level holds at most {LayoutLimits.MaxObjects}");
             return null;
         }
 
@@ -35,6 +45,12 @@ internal sealed class ObjectParser(LayoutErrors errors)
             objects.Add(item);
         }
 
+        if (_read > LayoutLimits.MaxObjects)
+        {
+            layout.Report("objects", $"holds {_read} objects with the members of its rows; a level holds at most {LayoutLimits.MaxObjects}");
+            return null;
+        }
+
         return complete ? objects : null;
     }
 
@@ -53,6 +69,12 @@ internal sealed class ObjectParser(LayoutErrors errors)
         bool complete = true;
         var order = new ZOrder();
         int index = 0;
+        if (list.GetArrayLength() > LayoutLimits.MaxObjects)
+        {
+            f.Report("objects", $"holds {list.GetArrayLength()} objects; a level holds at most {LayoutLimits.MaxObjects}");
+            return null;
+        }
+
         foreach (JsonElement element in list.EnumerateArray())
         {
             string path = FieldReader.Index(f.PathOf("objects"), index++);
@@ -83,6 +105,7 @@ internal sealed class ObjectParser(LayoutErrors errors)
 
     private TrackObject? ReadTrackObject(JsonElement element, string path, Road road, RowMovers? row)
     {
+        _read++;
         FieldReader? f = FieldReader.Open(element, path, row is null ? "a track object" : "a member of a row", errors);
         TrackObjectKind? kind = f?.Choice("kind", "a track object kind", TrackObjectKinds.All, k => k.Name);
         if (f is null || kind is null)
