@@ -40,6 +40,8 @@ public static class ShooterBench
 
         var run = new List<double>(4000);
         var between = new List<double>(4000);
+        var betweenAtGroup = new List<double>(4000);
+        var betweenAtHexagon = new List<double>(400);
         var shots = new List<double>(128);
         var strikes = new List<double>(128);
         long betweenBytes = 0, shotBytes = 0, strikeBytes = 0, paymentBytes = 0;
@@ -83,6 +85,7 @@ public static class ShooterBench
             else
             {
                 between.Add(cost.Milliseconds);
+                (shooter.IsEnemyGroup ? betweenAtGroup : betweenAtHexagon).Add(cost.Milliseconds);
                 betweenBytes += cost.Bytes;
             }
             hexagonBroken = !hexagon.NumberText!.SceneObject.ActiveSelf && !shooter.Enabled;
@@ -98,6 +101,7 @@ public static class ShooterBench
         Console.WriteLine($"  shooter frames median       {Percentile(all, 0.5) * 1000.0,10:F1} us");
         Console.WriteLine($"  shooter frames 99th pct     {Percentile(all, 0.99) * 1000.0,10:F1} us   ({Percentile(all, 0.99) / runMedian:F2}x the run median; goal at most 2x)");
         Console.WriteLine($"    between shots: median {Percentile(between, 0.5) * 1000.0:F1} us, 99th {Percentile(between, 0.99) * 1000.0:F1} us; firing: median {Percentile(shots, 0.5) * 1000.0:F1} us, max {Percentile(shots, 1) * 1000.0:F1} us; strikes: median {Percentile(strikes, 0.5) * 1000.0:F1} us, max {Percentile(strikes, 1) * 1000.0:F1} us");
+        Console.WriteLine($"    between shots at the group: median {Percentile(betweenAtGroup, 0.5) * 1000.0:F1} us, 99th {Percentile(betweenAtGroup, 0.99) * 1000.0:F1} us ({betweenAtGroup.Count}); at the hexagon: median {Percentile(betweenAtHexagon, 0.5) * 1000.0:F1} us, 99th {Percentile(betweenAtHexagon, 0.99) * 1000.0:F1} us ({betweenAtHexagon.Count})");
         Console.WriteLine($"  bytes/frame between shots   {betweenBytes / (double)Math.Max(1, between.Count),10:F1}   ({between.Count} frames; goal 0)");
         Console.WriteLine($"  bytes/frame firing          {shotBytes / (double)Math.Max(1, shots.Count),10:F1}   ({shots.Count} frames)");
         Console.WriteLine($"  bytes/frame of a strike     {strikeBytes / (double)Math.Max(1, strikes.Count),10:F1}   ({strikes.Count} frames)");

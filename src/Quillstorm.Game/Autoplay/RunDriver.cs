@@ -24,7 +24,7 @@ public sealed class RunDriver
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
-    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, the finales' volleys, arrowsLanded and bossesFelled, the encounters' groupsMet, hexagonsBroken and encountersLost, and videosShown, rewardsGranted and noVideoAnswers.</summary>
+    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, videosShown, rewardsGranted, noVideoAnswers, the finales' volleys, arrowsLanded and bossesFelled, and the encounters' groupsMet, hexagonsBroken and encountersLost.</summary>
     public void AddSummaryFields(GameLoop loop)
     {
         var summary = loop.Summary;
@@ -35,6 +35,10 @@ public sealed class RunDriver
         summary.Set("levelNumber", static () => Prefs.GetInt(GameManager.LevelKey));
         summary.Set("totalCoins", static () => Prefs.GetInt(GameManager.CoinsKey));
         summary.Set("arrows", static () => ArrowPlacementManager.Instance is { IsAlive: true } crowd ? crowd.AllArrow.Count : 0);
+        var ads = AdSession.Of(loop);
+        summary.Set("videosShown", () => ads.VideosShown);
+        summary.Set("rewardsGranted", () => ads.RewardsGranted);
+        summary.Set("noVideoAnswers", () => ads.NoVideoAnswers);
         var finales = FinaleTally.Of(loop);
         summary.Set("volleys", () => finales.VolleysFired);
         summary.Set("arrowsLanded", () => finales.ArrowsLanded);
@@ -42,10 +46,6 @@ public sealed class RunDriver
         summary.Set("groupsMet", () => session.GroupsMet);
         summary.Set("hexagonsBroken", () => session.HexagonsBroken);
         summary.Set("encountersLost", () => session.EncountersLost);
-        var ads = AdSession.Of(loop);
-        summary.Set("videosShown", () => ads.VideosShown);
-        summary.Set("rewardsGranted", () => ads.RewardsGranted);
-        summary.Set("noVideoAnswers", () => ads.NoVideoAnswers);
     }
 
     /// <summary>Call after every frame; asks the loop to quit when the level limit is done.</summary>

@@ -38,9 +38,12 @@ public sealed class VolleyTiming
             return true;
         }
         float phase = sweep.NormalizedTime - MathF.Floor(sweep.NormalizedTime);
+        // A margin inside the green, for the two frames a press and release take.
+        const float Margin = 0.02f;
         return _aimsWell
-            ? phase >= AimBarBuilder.EnterGreen + 0.065f && phase <= AimBarBuilder.LeaveGreen - 0.065f
-            : phase >= 0.1f && phase <= 0.25f;
+            ? (phase >= AimBarBuilder.EnterGreen + Margin && phase <= AimBarBuilder.LeaveGreen - Margin)
+                || (phase >= AimBarBuilder.EnterGreenBack + Margin && phase <= AimBarBuilder.LeaveGreenBack - Margin)
+            : phase >= 0.42f && phase <= 0.55f;
     }
 
     /// <summary>The aiming of the level being played, once the shoot button is up.</summary>

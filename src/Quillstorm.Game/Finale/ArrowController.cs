@@ -120,7 +120,6 @@ public sealed class ArrowController : Behaviour
         }
         flightTimer += Time.DeltaTime;
         var position = MathParabola.Parabola(startPoint, target, targetDistance / 5f * heightMultiplier, flightTimer * speedToDistance);
-        Transform.Position = position;
         var moved = position - lastPosition;
         float distance = moved.Length();
         if (distance > 1e-5f
@@ -128,13 +127,20 @@ public sealed class ArrowController : Behaviour
             && !hit.Collider.CompareTag(BossController.ArrowTag)
             && hit.Collider != ownerCollider)
         {
+            Transform.Position = position;
             Arrive(hit.Point);
             Log.Info("HitNameObject" + hit.SceneObject.Name);
             return;
         }
+        // The ray goes from the last position, so the arrow can take its new pose in one go: one change of its
+        // transform per step instead of two.
         if (distance > 1e-5f)
         {
-            Transform.Rotation = Engine.Mathematics.MathX.LookRotation(moved);
+            Transform.SetPositionAndRotation(position, Engine.Mathematics.MathX.LookRotation(moved));
+        }
+        else
+        {
+            Transform.Position = position;
         }
         lastPosition = position;
     }

@@ -3,10 +3,14 @@ using Quillstorm.Engine.Rendering;
 
 namespace Quillstorm.Game.Finale;
 
-/// <summary>Lights a figure up while its animations' "Hit" parameter is set, so every arrow that hurts it shows.</summary>
+/// <summary>
+/// Lights a figure up while its animations' "Hit" parameter is set, so every arrow that hurts it shows. A fallen
+/// figure is not lit: the arrows that set the parameter can be taken away before they clear it.
+/// </summary>
 public sealed class HitFlash : Behaviour
 {
     public Animator? anim;
+    public BossController? figure;
     public MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
     public Vector4 flashColor = new(1f, 1f, 1f, 1f);
 
@@ -24,7 +28,7 @@ public sealed class HitFlash : Behaviour
 
     protected override void OnUpdate()
     {
-        bool hit = anim is not null && anim.Controller is not null && anim.GetBool("Hit");
+        bool hit = anim is not null && anim.Controller is not null && anim.GetBool("Hit") && !(figure?.IsEnemyEndingKilled ?? false);
         if (hit == _lit)
         {
             return;

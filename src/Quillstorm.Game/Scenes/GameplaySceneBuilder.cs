@@ -74,6 +74,10 @@ public static class GameplaySceneBuilder
         menus.winUi = ui.WinPanel;
         menus.looseUi = ui.LosePanel;
         menus.SettingPanel = ui.SettingsPanel;
+        menus.SettingBtn = ui.SettingsButton;
+        menus.CloseSettingBtn = ui.CloseSettingsButton;
+        menus.FullScreenBarOn = ui.FullScreenBarOn;
+        menus.FullScreenBarOff = ui.FullScreenBarOff;
         menus.totalCoinText = ui.CoinLabel;
         menus.Loading_Panel = ui.LoadingPanel;
         menus.SoundBarOn = ui.SoundBarOn;
@@ -94,6 +98,13 @@ public static class GameplaySceneBuilder
         var soundObject = new SceneObject("SoundManager");
         var effects = soundObject.AddComponent<AudioSource>();
         var gameSound = new SceneObject("GameSound", soundObject.Transform).AddComponent<AudioSource>();
+        // The music: quieter than the effects, looping while the source is enabled. The settings switch it on at the
+        // first frame when game sound is on, so a player who turned it off never hears a note of it.
+        gameSound.Enabled = false;
+        gameSound.Clip = new AudioClip("GameMusic", 8f);
+        gameSound.Looping = true;
+        gameSound.PlayOnEnable = true;
+        gameSound.Volume = 0.35f;
         var player = soundObject.AddComponent<SoundManager>();
         player.audioSource = effects;
         player.ButtonClick = new AudioClip("ButtonClick", 0.08f);

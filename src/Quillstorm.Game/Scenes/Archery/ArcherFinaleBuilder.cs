@@ -166,7 +166,7 @@ public static class ArcherFinaleBuilder
         return flight;
     }
 
-    /// <summary>The volley camera trails the guide arrow; its own animation keeps the flight in view as it goes.</summary>
+    /// <summary>The volley camera trails the guide arrow; its own animation keeps the target in view as the arrows fall.</summary>
     private static ArrowThrowCameraControl BuildVolleyCamera(Camera camera, ArrowController guide)
     {
         var cameraObject = camera.SceneObject;
@@ -181,7 +181,8 @@ public static class ArcherFinaleBuilder
                 {
                     return;
                 }
-                var look = Engine.Mathematics.MathX.LookRotation(guide.Transform.Position + new Vector3(0f, -1f, 4f) - view.Position);
+                // Towards the aim point the guide arrow flies to, so the target stays in the middle as the volley comes down.
+                var look = Engine.Mathematics.MathX.LookRotation(guide.target + new Vector3(0f, -0.5f, 0f) - view.Position);
                 view.Rotation = Quaternion.Slerp(view.Rotation, look, 0.12f);
             },
         };

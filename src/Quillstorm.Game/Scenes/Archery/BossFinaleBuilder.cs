@@ -54,6 +54,7 @@ public static class BossFinaleBuilder
         var flash = rig.Root.AddComponent<HitFlash>();
         flash.anim = rig.Animator;
         flash.renderers = rig.Renderers;
+        flash.figure = boss;
         rig.Root.AddComponent<BossHealthLabel>().boss = boss;
         stage.Coordinator.bossenemy = boss;
     }

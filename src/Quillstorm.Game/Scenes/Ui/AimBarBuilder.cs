@@ -20,13 +20,18 @@ public static class AimBarBuilder
     /// <summary>The green zone: the needle within this fraction of its half travel from the middle.</summary>
     public const float GreenHalfWidth = 0.25f;
 
-    /// <summary>Points of the sweep, as fractions of it, where the needle enters and leaves the green.</summary>
-    public const float EnterGreen = 0.375f;
-    public const float LeaveGreen = 0.625f;
+    /// <summary>
+    /// Points of the sweep, as fractions of it, where the needle enters and leaves the green: once on the way right
+    /// (it is in the middle at a quarter of the sweep) and once on the way back (at three quarters).
+    /// </summary>
+    public const float EnterGreen = 0.25f - GreenHalfWidth / 4f;
+    public const float LeaveGreen = 0.25f + GreenHalfWidth / 4f;
+    public const float EnterGreenBack = 0.75f - GreenHalfWidth / 4f;
+    public const float LeaveGreenBack = 0.75f + GreenHalfWidth / 4f;
 
-    /// <summary>Where the tutorial slows down and stops: inside the green, the stop at its middle.</summary>
-    public const float SlowDownAt = 0.42f;
-    public const float StopAt = 0.5f;
+    /// <summary>Where the tutorial slows down and stops: inside the green on the way right, the stop in its middle.</summary>
+    public const float SlowDownAt = 0.21f;
+    public const float StopAt = 0.25f;
 
     public static AimBarRig Build(Transform parent)
     {
@@ -47,14 +52,15 @@ public static class AimBarBuilder
         needle.OutlineColor = Palette.Ink;
         needle.RaycastTarget = false;
 
-        // The tutorial: a panel that says what to do, then the hint to tap as the needle crawls through the green.
+        // The tutorial: a panel that says what to do, then the hint to tap as the needle crawls through the green; the
+        // hints hang from the panel, so all of it goes when the shot is fired.
         var panel = UiFactory.Panel("TutorialPanel", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(820f, 100f), Palette.Shade, 40f);
         panel.RaycastTarget = false;
         UiFactory.Label("TutorialText", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780f, 90f), "Wait for the needle in the green...", 46f);
         panel.SceneObject.SetActive(false);
-        var tap = UiFactory.Label("TapText", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -170f), new Vector2(820f, 110f), "NOW! TAP SHOOT!", 84f, Palette.Yellow);
+        var tap = UiFactory.Label("TapText", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -70f), new Vector2(820f, 110f), "NOW! TAP SHOOT!", 84f, Palette.Yellow);
         tap.SceneObject.SetActive(false);
-        var hand = UiFactory.Panel("hand", root.Transform, new Vector2(0.5f, 1f), new Vector2(270f, 200f), new Vector2(110f, 110f), Palette.White, 0f);
+        var hand = UiFactory.Panel("hand", panel.Transform, new Vector2(0.5f, 1f), new Vector2(300f, 420f), new Vector2(110f, 110f), Palette.White, 0f);
         hand.Icon = "arrow";
         hand.RaycastTarget = false;
         hand.SceneObject.SetActive(false);
@@ -93,6 +99,8 @@ public static class AimBarBuilder
         clip.AddEvent(SlowDownAt * SweepLength, nameof(GetTarget.toslow));
         clip.AddEvent(StopAt * SweepLength, nameof(GetTarget.stopanim));
         clip.AddEvent(LeaveGreen * SweepLength, nameof(GetTarget.SetTarget2));
+        clip.AddEvent(EnterGreenBack * SweepLength, nameof(GetTarget.SetTarget1));
+        clip.AddEvent(LeaveGreenBack * SweepLength, nameof(GetTarget.SetTarget2));
         var controller = new AnimatorController("AimBar");
         controller.AddState("Sweep", clip);
         return controller;

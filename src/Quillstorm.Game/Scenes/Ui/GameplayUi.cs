@@ -19,6 +19,8 @@ public sealed class GameplayUi
     public required UiButton NextButton { get; init; }
     public required SceneObject SettingsPanel { get; init; }
     public required UiButton CloseSettingsButton { get; init; }
+    public required SceneObject FullScreenBarOn { get; init; }
+    public required SceneObject FullScreenBarOff { get; init; }
     public required UiButton PrivacyButton { get; init; }
     public required SceneObject SoundBarOn { get; init; }
     public required SceneObject SoundBarOff { get; init; }

@@ -32,27 +32,48 @@ public sealed class ContentLayoutTests
     {
         Assert.True(Catalog.IsValid);
         Assert.True(Catalog.Entries.Count >= 6, $"only {Catalog.Entries.Count} layouts");
-        List<string> names = Catalog.Entries.Select(e => Path.GetFileName(e.File)).ToList();
-        List<string> runs = names.Where(n => n[2] == '-').ToList();
-        Assert.Equal(Enumerable.Range(1, runs.Count).Select(n => $"{n:00}-"), runs.Select(n => n[..3]));
-        Assert.All(names.Where(n => n[2] != '-'), n => Assert.Matches("^[0-9]{2}[a-z]-", n));
+        // Run levels are numbered 01, 02, …; a finale level slots in after a run level with a letter (02a-, 02b-).
+        var names = Catalog.Entries.Select(e => Path.GetFileName(e.File)).ToList();
+        Assert.All(names, name => Assert.Matches(@"^\d\d[a-z]?-", name));
+        var numbers = names.Where(name => name[2] == '-').Select(name => name[..3]).ToList();
+        Assert.Equal(Enumerable.Range(1, numbers.Count).Select(n => $"{n:00}-"), numbers);
         Assert.Equal(Catalog.Entries.Count, Catalog.Entries.Select(e => e.Layout.Name).Distinct().Count());
     }
 
-    public static TheoryData<string> PlainRunFiles =>
-        new(Catalog.Entries.Where(e => e.Layout.Finale is LevelDoneFinale).Select(e => Path.GetFileName(e.File)));
-
     [Theory]
-    [MemberData(nameof(PlainRunFiles))]
-    public void EveryPlainRunTakesThirtyToSixtySeconds(string file)
+    [MemberData(nameof(LayoutFiles))]
+    public void EveryLayoutIsARunOfThirtyToSixtySecondsToItsFinale(string file)
     {
         LevelLayout layout = Catalog.Entries.Single(e => Path.GetFileName(e.File) == file).Layout;
 
-        LevelDoneFinale finale = Assert.IsType<LevelDoneFinale>(layout.Finale);
-        double finish = Assert.NotNull(finale.FinishZ);
+        // A plain finish, the archer's, a castle or a stage: the run ends at the trigger behind the Finish sprint.
+        Assert.True(layout.Finale is LevelDoneFinale or BossFinale or EnemyLineFinale or CastleFinale or StageFinale, $"{file} ends in {layout.Finale.GetType().Name}");
+        double finish = Assert.NotNull(layout.Finale.FinishZ);
         Assert.InRange(layout.MoveSpeed, 20, 22);
-        double seconds = (finish / layout.MoveSpeed) + ((finale.LevelDoneZ - finish) / FinishSpeed);
+        double seconds = (finish / layout.MoveSpeed) + ((layout.Finale.TriggerZ - finish) / FinishSpeed);
         Assert.InRange(seconds, 30, 60);
+    }
+
+    [Fact]
+    public void TwoLayoutsEndAtACastleTwoAtAStageAndFourMeetEnemyGroupsAndHexagons()
+    {
+        var layouts = Catalog.Entries.Select(e => e.Layout).ToList();
+
+        Assert.True(layouts.Count(l => l.Finale is CastleFinale) >= 2);
+        Assert.True(layouts.Count(l => l.Finale is StageFinale) >= 2);
+        Assert.True(layouts.Count(l => l.Objects.Any(o => o is EnemyGroupObject or HexagonObject)) >= 4);
+        Assert.Contains(layouts, l => l.Objects.OfType<EnemyGroupObject>().Any(g => g.MoveSpeed > 0));
+        Assert.True(layouts.Sum(l => l.Objects.OfType<HexagonObject>().Count()) >= 2);
+    }
+
+    [Fact]
+    public void AtLeastThreeLayoutsEndAtABossAndThreeAtAnEnemyLineAndTheFirstIsAPlainFinish()
+    {
+        var finales = Catalog.Entries.Select(e => e.Layout.Finale).ToList();
+
+        Assert.IsType<LevelDoneFinale>(finales[0]);
+        Assert.True(finales.Count(f => f is BossFinale) >= 3);
+        Assert.True(finales.Count(f => f is EnemyLineFinale) >= 3);
     }
 
     [Fact]
