@@ -100,6 +100,7 @@ public sealed class EnemyGroup : Behaviour
         {
             volume.Enabled = false;
         }
+        HoldFigures();
         var run = PlayerController.instance;
         if (run is not null)
         {
@@ -139,6 +140,22 @@ public sealed class EnemyGroup : Behaviour
         else
         {
             group.valueText.Text = CountLabels.Get(shown);
+        }
+    }
+
+    /// <summary>
+    /// The figures stand their ground while they are shot at: the crowd crawls through them instead of shoving them
+    /// about the road, and the projectiles still strike them. They fall by their animation, not as bodies.
+    /// </summary>
+    private void HoldFigures()
+    {
+        foreach (var figure in AllEnemies)
+        {
+            if (figure.GetComponent<PhysicsBody>() is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+                body.IsKinematic = true;
+            }
         }
     }
 
