@@ -52,14 +52,21 @@ public sealed class ArrowMovement : Behaviour
     /// <summary>Shows skin <paramref name="index"/>; an index with no skin shows skin 0 rather than none.</summary>
     public void SetArrows(int index) => SkinVisuals.Show(AllArrows, index);
 
+    /// <summary>On the way down the arrow tips over, so it is already falling flat, not standing, when it meets the road.</summary>
+    private static Quaternion TippedOver(Quaternion upright, float t) =>
+        Quaternion.Slerp(upright, Lying, MathX.Clamp01(t * 1.6f));
+
     private IEnumerator<Wait> LayDown(Vector3 target)
     {
         var start = Transform.Position;
+        var upright = Transform.Rotation;
         float elapsed = 0f;
         while (elapsed < LayDownSeconds)
         {
             elapsed += Time.DeltaTime;
-            Transform.Position = start + (target - start) * MathX.Clamp01(elapsed / LayDownSeconds);
+            float t = MathX.Clamp01(elapsed / LayDownSeconds);
+            Transform.Position = start + (target - start) * t;
+            Transform.Rotation = TippedOver(upright, t);
             yield return Wait.NextFrame;
         }
         Transform.Rotation = Lying;
@@ -68,6 +75,7 @@ public sealed class ArrowMovement : Behaviour
     private IEnumerator<Wait> HopAside(Transform up, Transform left, Transform right)
     {
         var start = Transform.Position;
+        var upright = Transform.Rotation;
         var top = up.Position;
         float elapsed = 0f;
         while (elapsed < RiseSeconds)
@@ -83,7 +91,9 @@ public sealed class ArrowMovement : Behaviour
             elapsed += Time.DeltaTime;
             // The top of the hop travels with the crowd, so the fall starts from where it is now.
             var from = up.Position;
-            Transform.Position = from + (landing - from) * MathX.Clamp01(elapsed / FallSeconds);
+            float t = MathX.Clamp01(elapsed / FallSeconds);
+            Transform.Position = from + (landing - from) * t;
+            Transform.Rotation = TippedOver(upright, t);
             yield return Wait.NextFrame;
         }
         Transform.Rotation = Lying;
