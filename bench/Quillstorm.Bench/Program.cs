@@ -23,11 +23,16 @@ public static class Program
                 GameplayBench.Run(figures);
                 GateHurdleBench.Run(figures);
                 figures.Print(Console.Out);
+                ShooterBench.Run();
+                return 0;
+            case "shooter":
+                ShooterBench.Run();
                 return 0;
             default:
                 Console.Error.WriteLine("usage: Quillstorm.Bench <subcommand> [options]");
                 Console.Error.WriteLine("  engine    physics of the platform layer against a bare loop over the same transforms");
                 Console.Error.WriteLine("  gameplay  the whole gameplay scene headless with a crowd of 400");
+                Console.Error.WriteLine("  shooter   the auto-shooter at a group of 61 and a hexagon, against a run with 400 arrows");
                 Console.Error.WriteLine("  render    frame costs in a real window (run it under Xvfb without a display) [--frames N]");
                 Console.Error.WriteLine("  startup   process start to first drawn frame of built executables (under Xvfb) EXECUTABLE...");
                 return command is "-h" or "--help" ? 0 : 2;

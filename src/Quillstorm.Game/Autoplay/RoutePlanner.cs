@@ -1,13 +1,14 @@
 using Quillstorm.Engine.Physics;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.CrowdRun.Gates;
+using Quillstorm.Game.Finale;
 
 namespace Quillstorm.Game.Autoplay;
 
 /// <summary>
 /// Chooses the sideways position the pilot steers the crowd to. At the next row of gates it weighs every gate it
 /// can reach and, where the crowd fits beside them, passing none; a hurdle nearer than that row is passed in the
-/// clear lane nearest to that choice; with no gate in sight it collects the next bundle. Every lane it considers
+/// clear lane nearest to that choice; with no gate in sight it goes into the lane of the hexagon ahead (where its bundle will fall), else collects the next bundle. Every lane it considers
 /// lies within the steering limits, for a crowd as wide as its contact volume.
 /// </summary>
 public sealed class RoutePlanner
@@ -34,6 +35,7 @@ public sealed class RoutePlanner
     private readonly List<Collider> _volumes = new(256);
     private readonly List<DoorController> _row = new(8);
     private readonly TrackMotion _motion = new();
+    private readonly List<HexaGoneArrows> _hexagons = new(8);
     private SwipeControl? _readFor;
 
     public float PickTargetX(SwipeControl steering)
@@ -55,7 +57,7 @@ public sealed class RoutePlanner
         float hurdleZ = NextHurdle(crowdZ);
         float wanted = gateZ < float.MaxValue
             ? ChooseAtGates(crowdZ, gateZ, speed, radius, left, right, current)
-            : BundleAhead(crowdZ) ?? current;
+            : HexagonAhead(crowdZ) ?? BundleAhead(crowdZ) ?? current;
         if (hurdleZ <= gateZ)
         {
             float atTime = Time.GameTime + (hurdleZ - crowdZ) / speed;
@@ -103,8 +105,10 @@ public sealed class RoutePlanner
         _readFor = steering;
         _gates.Clear();
         _volumes.Clear();
+        _hexagons.Clear();
         var world = steering.Loop.World;
         world.FindObjectsOfType(_gates, includeInactive: true);
+        world.FindObjectsOfType(_hexagons, includeInactive: true);
         world.FindObjectsOfType(_volumes, includeInactive: true);
         for (int i = _volumes.Count - 1; i >= 0; i--)
         {
@@ -245,6 +249,23 @@ public sealed class RoutePlanner
             }
         }
         return best;
+    }
+
+    /// <summary>The lane of the nearest standing hexagon ahead: the way through its barriers, where its bundle drops.</summary>
+    private float? HexagonAhead(float crowdZ)
+    {
+        float nearest = float.MaxValue;
+        float? x = null;
+        foreach (var hexagon in _hexagons)
+        {
+            float z = hexagon.Transform.Position.Z;
+            if (hexagon.SceneObject.ActiveInHierarchy && Ahead(z, crowdZ, GateLookahead) && z < nearest)
+            {
+                nearest = z;
+                x = hexagon.Transform.Position.X;
+            }
+        }
+        return x;
     }
 
     private bool Blocked(float x, float rowZ, float atTime, float radius)

@@ -24,7 +24,7 @@ public sealed class RunDriver
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
-    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, videosShown, rewardsGranted, noVideoAnswers, and the finales' volleys, arrowsLanded and bossesFelled.</summary>
+    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, videosShown, rewardsGranted, noVideoAnswers, the finales' volleys, arrowsLanded and bossesFelled, and the encounters' groupsMet, hexagonsBroken and encountersLost.</summary>
     public void AddSummaryFields(GameLoop loop)
     {
         var summary = loop.Summary;
@@ -43,6 +43,9 @@ public sealed class RunDriver
         summary.Set("volleys", () => finales.VolleysFired);
         summary.Set("arrowsLanded", () => finales.ArrowsLanded);
         summary.Set("bossesFelled", () => finales.BossesFelled);
+        summary.Set("groupsMet", () => session.GroupsMet);
+        summary.Set("hexagonsBroken", () => session.HexagonsBroken);
+        summary.Set("encountersLost", () => session.EncountersLost);
     }
 
     /// <summary>Call after every frame; asks the loop to quit when the level limit is done.</summary>

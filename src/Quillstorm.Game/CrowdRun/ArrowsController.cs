@@ -20,6 +20,10 @@ public sealed class ArrowsController : Behaviour
     public const string ArrowBundleTag = "ArrowBundle";
     public const string DollarTag = "DollarObject";
     public const string EnemyTag = "Enemy";
+    public const string HelperTag = "Helper";
+    public const string HexaTargetTag = "HexaTarget";
+    public const string HexaTargetFalseTag = "HexaTargetFalse";
+    public const string CastleGroupTag = "CastleGroup";
 
     /// <summary>Arrows an arrow bundle adds.</summary>
     public const int BundleArrows = 10;
@@ -100,6 +104,18 @@ public sealed class ArrowsController : Behaviour
         {
             ChargeEnemy(other);
         }
+        if (other.CompareTag(HelperTag))
+        {
+            FinaleEncounters.HandOutToStage(this, other.SceneObject);
+        }
+        if (other.CompareTag(HexaTargetTag))
+        {
+            FinaleEncounters.StartHexagon(other);
+        }
+        if (other.CompareTag(HexaTargetFalseTag))
+        {
+            FinaleEncounters.PassHexagon(other.SceneObject);
+        }
         if (other.CompareTag(HurdleTag))
         {
             other.Enabled = false;
@@ -114,6 +130,10 @@ public sealed class ArrowsController : Behaviour
         if (other.CompareTag(DollarTag))
         {
             other.SceneObject.SetActive(false);
+        }
+        if (other.CompareTag(CastleGroupTag))
+        {
+            FinaleEncounters.StartCastleVolley(other.SceneObject);
         }
     }
 

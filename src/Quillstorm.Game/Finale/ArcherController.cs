@@ -109,4 +109,41 @@ public sealed class ArcherController : Behaviour
         anim?.Play("Shoot");
         FinaleTally.Of(Loop).NoteVolley();
     }
+
+    /// <summary>The castle volley, at the aim point the "CastleGroup" trigger left on the session controller.</summary>
+    public void ShootParabola()
+    {
+        if (GameFlow.GameManager.instance?.ParaBolaTarget is { } aim)
+        {
+            ShootArrowParabola(aim.Transform.Position);
+        }
+    }
+
+    /// <summary>The archer's own arrows, all exactly at the target (no scatter), then the guide arrow.</summary>
+    public void ShootArrowParabola(Vector3 targetPos)
+    {
+        if (!InRange(Vector3.Distance(Transform.Position, targetPos)))
+        {
+            return;
+        }
+        foreach (var arrow in ArrowsParabola)
+        {
+            arrow.SetActive(true);
+            var flight = arrow.GetComponent<ArrowController>();
+            if (flight is null)
+            {
+                continue;
+            }
+            flight.Enabled = true;
+            flight.trailRenderer?.SceneObject.SetActive(true);
+            flight.Shoot(targetPos, SceneObject, ArrowFlightSpeed, HeightMultiplier, ArrowLifeTime);
+        }
+        if (usefortaget is not null)
+        {
+            usefortaget.SceneObject.SetActive(true);
+            usefortaget.Enabled = true;
+            usefortaget.Shoot(targetPos, SceneObject, ArrowFlightSpeed, HeightMultiplier, ArrowLifeTime);
+        }
+        anim?.Play("Shoot");
+    }
 }

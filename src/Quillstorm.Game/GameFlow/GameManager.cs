@@ -53,6 +53,11 @@ public sealed class GameManager : Behaviour
     /// <summary>The archer at the end of the track (the same one under both names the finale uses).</summary>
     public ArcherController? archer;
     public ArcherController? archerController;
+    /// <summary>The played level's auto-shooter, off until an encounter switches it on.</summary>
+    public Finale.PlayerShootController? shootcontroller;
+
+    /// <summary>The enemy group the crowd is shooting at, or shot at last.</summary>
+    public Finale.EnemyGroup? GroupEnemies;
     public UiImage? FillBarBoss;
     public SceneObject[] GadsMeAds = Array.Empty<SceneObject>();
     public SceneObject? tutpanel;

@@ -22,6 +22,9 @@ public sealed class LevelRoot : Behaviour
     public SceneObject? aimTarget1;
     public SceneObject? aimTarget2;
 
+    /// <summary>This layout's auto-shooter, on its crowd.</summary>
+    public Finale.PlayerShootController? shooter;
+
     protected override void OnEnabled()
     {
         var menus = UiManager.instance;
@@ -29,6 +32,10 @@ public sealed class LevelRoot : Behaviour
         {
             menus.swipeControl = steering;
             menus.ArrowCountCanvas = counterCanvas;
+        }
+        if (GameManager.instance is { } played)
+        {
+            played.shootcontroller = shooter;
         }
         if (archer is null)
         {

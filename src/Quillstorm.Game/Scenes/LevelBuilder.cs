@@ -20,6 +20,7 @@ public static class LevelBuilder
         level.steering = crowd.Steering;
         level.counterCanvas = crowd.CounterCanvas;
         level.runCamera = CameraRigBuilder.Build(root.Transform, layout.Camera, crowd, RoadBuilder.ThemeOf(layout));
+        level.shooter = ShooterBuilder.Build(root.Transform, crowd);
 
         var track = new SceneObject("Track", root.Transform);
         var context = new TrackBuildContext(track.Transform, layout)

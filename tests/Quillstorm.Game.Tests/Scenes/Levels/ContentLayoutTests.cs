@@ -26,6 +26,7 @@ public sealed class ContentLayoutTests
         Assert.Equal([], result.Errors.Select(e => e.ToString()));
     }
 
+    /// <summary>Run levels are numbered 01, 02, …; a finale level takes the number of the run level it follows with a letter (02b-…).</summary>
     [Fact]
     public void AtLeastSixLayoutsAreNumberedInPlayOrder()
     {
@@ -45,12 +46,24 @@ public sealed class ContentLayoutTests
     {
         LevelLayout layout = Catalog.Entries.Single(e => Path.GetFileName(e.File) == file).Layout;
 
-        // A plain finish or the archer's: the run ends at the trigger behind the Finish sprint.
-        Assert.True(layout.Finale is LevelDoneFinale or BossFinale or EnemyLineFinale, $"{file} ends in {layout.Finale.GetType().Name}");
+        // A plain finish, the archer's, a castle or a stage: the run ends at the trigger behind the Finish sprint.
+        Assert.True(layout.Finale is LevelDoneFinale or BossFinale or EnemyLineFinale or CastleFinale or StageFinale, $"{file} ends in {layout.Finale.GetType().Name}");
         double finish = Assert.NotNull(layout.Finale.FinishZ);
         Assert.InRange(layout.MoveSpeed, 20, 22);
         double seconds = (finish / layout.MoveSpeed) + ((layout.Finale.TriggerZ - finish) / FinishSpeed);
         Assert.InRange(seconds, 30, 60);
+    }
+
+    [Fact]
+    public void TwoLayoutsEndAtACastleTwoAtAStageAndFourMeetEnemyGroupsAndHexagons()
+    {
+        var layouts = Catalog.Entries.Select(e => e.Layout).ToList();
+
+        Assert.True(layouts.Count(l => l.Finale is CastleFinale) >= 2);
+        Assert.True(layouts.Count(l => l.Finale is StageFinale) >= 2);
+        Assert.True(layouts.Count(l => l.Objects.Any(o => o is EnemyGroupObject or HexagonObject)) >= 4);
+        Assert.Contains(layouts, l => l.Objects.OfType<EnemyGroupObject>().Any(g => g.MoveSpeed > 0));
+        Assert.True(layouts.Sum(l => l.Objects.OfType<HexagonObject>().Count()) >= 2);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed partial class KindCatalogueTests
     /// <summary>Every finale ends the run at its own trigger, behind the Finish; one not built yet ends it plainly there.</summary>
     [Theory]
     [MemberData(nameof(FinaleKindNames))]
-    public void EveryFinaleKindBuildsAnEndAtItsTriggerBesideObjectsNotBuiltYet(string kind)
+    public void EveryFinaleKindBuildsAnEndAtItsTriggerBehindTheFinish(string kind)
     {
         LevelLayout sample = LevelLayoutLoader.Parse(SampleLayout.Text, "sample.json").Layout!;
         LevelFinale finale = LevelLayoutLoaderTests.ReservedFinales.Select(row => (LevelFinale)row[1]).Single(f => FinaleKinds.Of(f).Name == kind);

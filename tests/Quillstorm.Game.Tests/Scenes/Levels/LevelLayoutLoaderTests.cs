@@ -139,6 +139,7 @@ public sealed class LevelLayoutLoaderTests
         { "$.finale", "{ \"kind\": \"boss\", \"finishZ\": 500, \"finishLineZ\": 540, \"bossZ\": 570, \"health\": 0 }", "$.finale.health", "must be 1 or more, found 0" },
         { "$.finale", "{ \"kind\": \"enemyLine\", \"finishZ\": 500, \"finishLineZ\": 540, \"enemyZ\": 560, \"enemyCount\": 0 }", "$.finale.enemyCount", "must be from 1 to 100, found 0" },
         { "$.finale", "{ \"kind\": \"castle\", \"castleZ\": 540, \"targetY\": 4, \"targetZ\": 520 }", "$.finale.targetZ", "must lie beyond the CastleGroup trigger (castleZ = 540)" },
+        { "$.finale", "{ \"kind\": \"castle\", \"castleZ\": 540, \"targetY\": 4, \"targetZ\": 546 }", "$.finale.targetZ", "must be 10 to 100 units past castleZ (540), in the archer's range" },
         { "$.finale", "{ \"kind\": \"stage\", \"stageZ\": 650, \"enemyCount\": 5 }", "$.finale.stageZ", "must lie on the track, above 0 and at most the track length 600, found 650" },
         { "$.finale", "{ \"kind\": \"stage\", \"stageZ\": 450, \"enemyCount\": 5 }", "$.objects[12].z", "must come before the Helper trigger (finale.stageZ = 450), where the run ends, found 460" },
     };

@@ -15,8 +15,8 @@ internal static class FinaleKinds
         Kind<LevelDoneFinale>("levelDone", "a levelDone finale", "LevelDone", "levelDoneZ", ReadLevelDone, FinaleBuilder.BuildLevelDone),
         Kind<BossFinale>("boss", "a boss finale", "FinishLine", "finishLineZ", ReadBoss, Archery.BossFinaleBuilder.Build),
         Kind<EnemyLineFinale>("enemyLine", "an enemyLine finale", "FinishLine", "finishLineZ", ReadEnemyLine, Archery.EnemyLineBuilder.Build),
-        Kind<CastleFinale>("castle", "a castle finale", "CastleGroup", "castleZ", ReadCastle, build: null),
-        Kind<StageFinale>("stage", "a stage finale", "Helper", "stageZ", ReadStage, build: null),
+        Kind<CastleFinale>("castle", "a castle finale", "CastleGroup", "castleZ", ReadCastle, CastleBuilder.Build),
+        Kind<StageFinale>("stage", "a stage finale", "Helper", "stageZ", ReadStage, StageBuilder.Build),
     ];
 
     private static readonly Dictionary<Type, FinaleKind> ByRecord = All.ToDictionary(k => k.Record);
@@ -76,6 +76,12 @@ internal static class FinaleKinds
         double? castle = f.TrackZ("castleZ");
         bool ordered = f.FinishComesFirst(finish, castle);
         double? targetZ = f.Beyond("targetZ", f.TrackZ("targetZ"), castle, "the CastleGroup trigger", "castleZ");
+        if (castle is { } line)
+        {
+            // The archer stands 5 past the line and shoots nothing nearer than 4 or farther than 100.
+            targetZ = f.Fields.Ensure("targetZ", targetZ, t => t - line is >= 10 and <= 100,
+                $"must be 10 to 100 units past castleZ ({FieldReader.Show(line)}), in the archer's range");
+        }
         double? targetY = f.Fields.Ensure("targetY", f.Fields.Number("targetY"), y => y >= 0 && y <= LayoutLimits.MaxCameraOffset,
             $"must be from 0 (the road) to {FieldReader.Show(LayoutLimits.MaxCameraOffset)}");
         return castle is { } cz && ordered && f.Valid("finishZ", finish) && targetZ is { } tz && targetY is { } ty

@@ -39,8 +39,8 @@ internal static class TrackObjectKinds
             o => ReadLine(o, (at, count, spacing) => new CashBundleObject(at.Z, at.X, at.Mover, count, spacing)), CashBundleBuilder.BuildLine),
         Placed<EnemyObject>("enemy", "an enemy", OwnMovers.None, RowMovers.None,
             o => ReadWalkingSpeed(o.Fields) is { } s ? at => new EnemyObject(at.Z, at.X, s) : null, EnemyBuilder.Build),
-        Placed<EnemyGroupObject>("enemyGroup", "an enemy group", OwnMovers.None, RowMovers.None, ReadEnemyGroup, build: null),
-        Placed<HexagonObject>("hexagon", "a hexagon", OwnMovers.None, RowMovers.None, ReadHexagon, build: null),
+        Placed<EnemyGroupObject>("enemyGroup", "an enemy group", OwnMovers.None, RowMovers.None, ReadEnemyGroup, EnemyGroupBuilder.Build),
+        Placed<HexagonObject>("hexagon", "a hexagon", OwnMovers.None, RowMovers.None, ReadHexagon, HexagonBuilder.Build),
         new()
         {
             Name = "row",
