@@ -39,6 +39,8 @@ public static class Program
                     return 0;
                 case RunMode.Validate:
                     return ValidateCommand.Run(options.Files, output, errors);
+                case RunMode.Events:
+                    return EventsCommand.Run(options.DataDirectory, output, errors);
             }
             IReadOnlyList<SceneDefinition> scenes;
             if (options.Showcase)
@@ -49,11 +51,17 @@ public static class Program
             {
                 var content = Content();
                 scenes = GameScenes.BuildList(content);
-                options = options with { Services = options.ServiceOverrides.Apply(content.Settings.Services) };
+                options = options with { Services = RemoteServer.Apply(options, options.ServiceOverrides.Apply(content.Settings.Services)) };
             }
             return options.Headless
                 ? HeadlessHost.Run(options, scenes, output, errors)
                 : RunInWindow(options, scenes, output, errors);
+        }
+        catch (InvalidDataException exception)
+        {
+            // A remote settings file asked for on the command line that cannot be used stops the run before it starts.
+            errors.WriteLine($"quillstorm: {exception.Message}");
+            return 1;
         }
         catch (GameContentException exception)
         {

@@ -1,3 +1,5 @@
+using Quillstorm.Services.RemoteConfig;
+
 namespace Quillstorm.Services;
 
 /// <summary>
@@ -45,4 +47,10 @@ public sealed record LocalServiceSettings
 
     /// <summary>Seed of the networks' fill draws; they never touch the game's random numbers.</summary>
     public int FillSeed { get; init; } = 1;
+
+    /// <summary>The remote settings server: its values and how it answers.</summary>
+    public RemoteServerSettings RemoteServer { get; init; } = RemoteServerSettings.Empty;
+
+    /// <summary>Seconds the product-analytics service takes to start; 0 starts it at once.</summary>
+    public double ProductAnalyticsStartSeconds { get; init; }
 }

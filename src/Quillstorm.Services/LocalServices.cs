@@ -4,6 +4,7 @@ using Quillstorm.Services.Analytics;
 using Quillstorm.Services.Attribution;
 using Quillstorm.Services.Consent;
 using Quillstorm.Services.InSceneAds;
+using Quillstorm.Services.Journals;
 using Quillstorm.Services.ProductAnalytics;
 using Quillstorm.Services.RemoteConfig;
 
@@ -22,10 +23,11 @@ public sealed class LocalServices
         Banners = new LocalBannerAds(settings, Clock);
         Consent = new LocalConsent(settings, consentFolder, Clock);
         InSceneAds = new LocalInSceneAds();
-        Analytics = new LocalAnalytics(dataFolder);
-        RemoteConfig = new LocalRemoteConfig();
-        ProductAnalytics = new LocalProductAnalytics(dataFolder);
-        Attribution = new LocalAttribution(dataFolder);
+        JournalRun = new JournalRun();
+        Analytics = new LocalAnalytics(dataFolder, JournalRun);
+        RemoteConfig = new LocalRemoteConfig(settings.RemoteServer);
+        ProductAnalytics = new LocalProductAnalytics(dataFolder, JournalRun) { StartupSeconds = settings.ProductAnalyticsStartSeconds };
+        Attribution = new LocalAttribution(dataFolder, JournalRun);
         Set = new ServiceSet()
             .Add<IRewardedVideoService>(RewardedVideos)
             .Add<IBannerAdService>(Banners)
@@ -55,6 +57,9 @@ public sealed class LocalServices
     public LocalProductAnalytics ProductAnalytics { get; }
 
     public LocalAttribution Attribution { get; }
+
+    /// <summary>The run the three analytics journals share.</summary>
+    public JournalRun JournalRun { get; }
 
     /// <summary>The set to hand to the loop's options.</summary>
     public ServiceSet Set { get; }

@@ -20,6 +20,10 @@ public static class CommandLineParser
         {
             return ParseValidate(args);
         }
+        if (args.Count > 0 && args[0] == "events")
+        {
+            return ParseEvents(args);
+        }
         if (args.Count > 0 && args[0] == "play")
         {
             index = 1;
@@ -33,8 +37,8 @@ public static class CommandLineParser
                 {
                     return options with { Mode = RunMode.Help };
                 }
-                throw new UsageException(arg == "validate"
-                    ? "'validate' must come first on the command line."
+                throw new UsageException(arg is "validate" or "events"
+                    ? $"'{arg}' must come first on the command line."
                     : $"unexpected argument '{arg}'.");
             }
             string name = arg;
@@ -91,6 +95,19 @@ public static class CommandLineParser
                 case "--data-dir":
                     options = options with { DataDirectory = NonEmpty(name, Value(args, ref index, name, inlineValue)) };
                     break;
+                case "--remote-settings":
+                    options = options with { RemoteSettingsFile = NonEmptyFile(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--remote-delay":
+                    options = options with { RemoteAnswerSeconds = Seconds(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--remote-fail":
+                    NoValue(name, inlineValue);
+                    options = options with { RemoteFails = true };
+                    break;
+                case "--remote-throttle":
+                    options = options with { RemoteThrottleSeconds = Seconds(name, Value(args, ref index, name, inlineValue)) };
+                    break;
                 case "--screenshot":
                     var (path, frame) = Screenshot(Value(args, ref index, name, inlineValue));
                     options = options with { ScreenshotPath = path, ScreenshotFrame = frame };
@@ -125,6 +142,37 @@ public static class CommandLineParser
             files.Add(args[i]);
         }
         return new LaunchOptions { Mode = RunMode.Validate, Files = files };
+    }
+
+    private static LaunchOptions ParseEvents(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions { Mode = RunMode.Events };
+        for (int i = 1; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == "--help" || arg == "-h")
+            {
+                return new LaunchOptions { Mode = RunMode.Help };
+            }
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (equals > 0)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+            if (name != "--data-dir")
+            {
+                throw new UsageException($"events takes --data-dir DIR only, not '{arg}'.");
+            }
+            if (options.DataDirectory is not null)
+            {
+                throw new UsageException("--data-dir is given twice.");
+            }
+            options = options with { DataDirectory = NonEmpty(name, Value(args, ref i, name, inlineValue)) };
+        }
+        return options;
     }
 
     private static void Check(LaunchOptions options)
@@ -188,6 +236,29 @@ public static class CommandLineParser
             throw new UsageException($"{name} must be between {MinimumSide} and {MaximumSide} pixels, not '{text}'.");
         }
         return value;
+    }
+
+    /// <summary>Seconds from 0 to 86400, fractions allowed.</summary>
+    private static double Seconds(string name, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value) || value < 0d || value > 86400d)
+        {
+            throw new UsageException($"{name} needs seconds from 0 to 86400, not '{text}'.");
+        }
+        return value;
+    }
+
+    private static string NonEmptyFile(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new UsageException($"{name} needs a file.");
+        }
+        if (!File.Exists(text))
+        {
+            throw new UsageException($"{name}: there is no file '{text}'.");
+        }
+        return text;
     }
 
     private static string NonEmpty(string name, string text)

@@ -48,6 +48,18 @@ public sealed record LaunchOptions
     /// <summary>How the local service stand-ins behave: the build settings' values unless the command line says otherwise.</summary>
     public LocalServiceSettings Services { get; init; } = LocalServiceSettings.Defaults;
 
+    /// <summary>The values of the remote settings server, in place of the content's remote-settings.json.</summary>
+    public string? RemoteSettingsFile { get; init; }
+
+    /// <summary>Seconds the remote settings server takes to answer; null keeps the build settings' value.</summary>
+    public double? RemoteAnswerSeconds { get; init; }
+
+    /// <summary>Every remote settings fetch fails, as with the network off.</summary>
+    public bool RemoteFails { get; init; }
+
+    /// <summary>Seconds after an answered fetch during which the server throttles; null keeps the build settings' value.</summary>
+    public double? RemoteThrottleSeconds { get; init; }
+
     /// <summary>What <c>--ads</c> and <c>--consent</c> change in <see cref="Services"/> once the build settings are read.</summary>
     public ServiceOverrides ServiceOverrides { get; init; } = new();
 

@@ -8,6 +8,9 @@ public enum RunMode
     /// <summary>Check level files and report what is wrong with them.</summary>
     Validate,
 
+    /// <summary>Print what the last run sent to the analytics services.</summary>
+    Events,
+
     /// <summary>Print the usage text.</summary>
     Help,
 }

@@ -6,6 +6,7 @@ public static class Usage
     public const string Text = """
         Usage: quillstorm [play] [options]
                quillstorm validate [FILE...]
+               quillstorm events [--data-dir DIR]
 
         Play (the default) opens a portrait window. Drag with the mouse to steer; the arrow keys or A/D steer
         too; Escape is the back key; F11 toggles full screen.
@@ -21,6 +22,10 @@ public static class Usage
           --screenshot FILE     save a PNG of the last frame; FILE@N saves frame N instead
           --data-dir DIR        keep preferences in DIR (default: the per-user data folder)
           --seed N              seed the game's random numbers
+          --remote-settings FILE  the remote settings server's values (default: content/remote-settings.json)
+          --remote-delay S      the remote settings server answers after S seconds
+          --remote-fail         every remote settings fetch fails, as with the network off
+          --remote-throttle S   the server throttles fetches for S seconds after one it answered
           --width W             window width in pixels (default 540)
           --height H            window height in pixels (default 960)
           --ads LIST            how the local ad networks behave this run, comma-separated:
@@ -33,6 +38,7 @@ public static class Usage
           --help                show this text
 
         Validate checks the given level files (the game's own when none are given); it exits with 0 when all are good.
+        Events prints what the last run in DIR sent to the analytics services: time, service, event, parameters.
         A run prints one JSON line when it ends: {"frames":…, "seconds":…, "exceptions":…, …}.
         Exit codes: 0 done, 1 failed, 2 wrong command line.
         """;

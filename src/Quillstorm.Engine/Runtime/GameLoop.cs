@@ -139,7 +139,7 @@ public sealed class GameLoop : IDisposable
         InputFrame.Clear();
         _inputSource?.Sample(InputFrame);
         Ui.ProcessPress();
-        MainThread.Drain(static e => Diagnostics.Log.Error($"Main-thread callback failed: {e}"));
+        MainThread.Drain(Clock.RealTime, static e => Diagnostics.Log.Error($"Main-thread callback failed: {e}"));
 
         Behaviours.RunFirstFrames();
         RunPhysicsSteps(gameDelta);

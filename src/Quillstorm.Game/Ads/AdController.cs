@@ -3,6 +3,7 @@ using Quillstorm.Game.Analytics;
 using Quillstorm.Services;
 using Quillstorm.Services.Ads.Rewarded;
 using Quillstorm.Services.Consent;
+using Quillstorm.Services.RemoteConfig;
 
 namespace Quillstorm.Game.Ads;
 
@@ -160,6 +161,11 @@ public sealed class AdController : Behaviour
         }
         ShowRewardedAd();
     }
+
+    /// <summary>Raised with every remote key and value once the analytics manager has read them; one list per loop.</summary>
+    public static NotificationList<IReadOnlyDictionary<string, RemoteValue>> onFirebaseRemoteConfigSuccess => FirebaseRemoteConfig.OfLoop;
+
+    public void OnFirebaseCompleteFetching(IReadOnlyDictionary<string, RemoteValue> values) => onFirebaseRemoteConfigSuccess.Raise(values);
 
     public void ShowRewardedAd()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillstorm.Services;
 using Quillstorm.Services.Analytics;
 
@@ -11,9 +12,18 @@ public sealed class AnalyticsManager : GenericSingletonClass<AnalyticsManager>
     public void LevelEvents(int levelno, LevelStates lvlstate)
     {
         Log.Info("Levels ---- >  " + lvlstate + " >>> " + levelno);
-        if (Enum.IsDefined(lvlstate))
+        if (!Enum.IsDefined(lvlstate))
         {
-            LoopServices.Find<IAnalyticsService>()?.LogEvent("Levels", EventParameter.Text(lvlstate.ToString(), levelno.ToString()));
+            return;
+        }
+        try
+        {
+            LoopServices.Find<IAnalyticsService>()?.LogEvent("Levels", EventParameter.Text(lvlstate.ToString(), levelno.ToString(CultureInfo.InvariantCulture)));
+        }
+        catch (Exception exception)
+        {
+            // Reporting never stops the level that is being reported.
+            Log.Error("The level event could not be sent: " + exception.Message);
         }
     }
 }

@@ -282,8 +282,9 @@ public sealed partial class UiManager : Behaviour
         {
             return true;
         }
-        int step = Math.Abs(interval);
-        return n > afterLevel && (n - afterLevel) % step == 0;
+        // In long, so remote numbers at the ends of the int range neither overflow nor wrap.
+        long step = Math.Abs((long)interval);
+        return n > afterLevel && ((long)n - afterLevel) % step == 0;
     }
 
     private void MaybeAskForRating(int level)

@@ -1,5 +1,6 @@
 using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
+using Quillstorm.Services.RemoteConfig;
 
 namespace Quillstorm.Game.Scenes;
 
@@ -36,6 +37,25 @@ public sealed class GameContent
         {
             Log.Warning(problem);
         }
+        settings = settings.WithRemoteValues(RemoteValues(Path.Combine(contentFolder, RemoteSettingsFile.DefaultName)));
         return new GameContent(catalog.Entries.Select(e => e.Layout).ToArray(), settings);
+    }
+
+    /// <summary>What the remote settings server holds; a missing or broken file is reported and the server holds nothing.</summary>
+    private static IReadOnlyList<KeyValuePair<string, string>> RemoteValues(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return Array.Empty<KeyValuePair<string, string>>();
+        }
+        try
+        {
+            return RemoteSettingsFile.Load(path);
+        }
+        catch (InvalidDataException exception)
+        {
+            Log.Warning($"{exception.Message}; the remote settings server holds no values.");
+            return Array.Empty<KeyValuePair<string, string>>();
+        }
     }
 }

@@ -20,7 +20,11 @@ public static class GameScenes
         AdTemplates.Register();
         return new[]
         {
-            new SceneDefinition(Consent, () => ConsentSceneBuilder.Build(content)),
+            new SceneDefinition(Consent, () =>
+            {
+                ConsentSceneBuilder.Build(content);
+                AnalyticsBuilder.BuildPersistent();
+            }),
             new SceneDefinition(Start, () => new SceneObject("StartScene").AddComponent<StartScene>()),
             new SceneDefinition(Splash, SplashSceneBuilder.Build),
             new SceneDefinition(Gameplay, () => GameplaySceneBuilder.Build(content)),

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillstorm.Services;
+using Quillstorm.Services.RemoteConfig;
 
 namespace Quillstorm.Game.Scenes;
 
@@ -11,6 +12,10 @@ namespace Quillstorm.Game.Scenes;
 public sealed record GameSettings(string PrivacyPolicyAddress, LocalServiceSettings Services)
 {
     public static GameSettings Defaults { get; } = new("https://quillstorm.example/privacy-policy", LocalServiceSettings.Defaults);
+
+    /// <summary>The same settings with the values the remote settings server holds.</summary>
+    public GameSettings WithRemoteValues(IReadOnlyList<KeyValuePair<string, string>> values) =>
+        this with { Services = Services with { RemoteServer = Services.RemoteServer with { Values = values } } };
 
     public AdSettings Ads { get; init; } = AdSettings.Defaults;
 
@@ -50,6 +55,12 @@ public sealed record GameSettings(string PrivacyPolicyAddress, LocalServiceSetti
                     BannerLoadSeconds = read.Number("bannerLoadSeconds", 0f, 120f) ?? services.BannerLoadSeconds,
                     BannerExpandedSeconds = read.Number("bannerExpandedSeconds", 0f, 60f) ?? services.BannerExpandedSeconds,
                     ConsentRequired = read.Flag("consentRequired") ?? services.ConsentRequired,
+                    RemoteServer = new RemoteServerSettings
+                    {
+                        AnswerSeconds = read.Number("remoteAnswerSeconds", 0f, 600f) ?? 0f,
+                        Fails = read.Flag("remoteFails") ?? false,
+                        ThrottleSeconds = read.Number("remoteThrottleSeconds", 0f, 86400f) ?? 0f,
+                    },
                 };
             }
             var ads = AdSettings.Defaults;

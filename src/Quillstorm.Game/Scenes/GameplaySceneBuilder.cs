@@ -15,6 +15,7 @@ public static class GameplaySceneBuilder
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("Gameplay").AddComponent<Gameplay>();
+        AnalyticsBuilder.BuildRemoteCadence();
 
         var sound = BuildSound();
 

@@ -11,8 +11,8 @@ public sealed class LocalAttribution : IAttributionService
     /// <summary>The journal name of an ad-revenue report.</summary>
     public const string AdRevenueEvent = "ad_revenue";
 
-    public LocalAttribution(string? dataFolder) =>
-        Journal = new EventJournal("attribution", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile));
+    public LocalAttribution(string? dataFolder, JournalRun? run = null) =>
+        Journal = new EventJournal("attribution", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile), run: run);
 
     public EventJournal Journal { get; }
 

@@ -17,12 +17,16 @@ public sealed class EventJournal
     private bool _writeFailing;
 
     /// <param name="filePath">The JSON-lines file; null keeps events in memory only.</param>
-    public EventJournal(string service, string? filePath, long maxFileBytes = JournalFile.DefaultMaxBytes)
+    /// <param name="run">The run this journal's lines belong to, shared with the other journals of the run.</param>
+    public EventJournal(string service, string? filePath, long maxFileBytes = JournalFile.DefaultMaxBytes, JournalRun? run = null)
     {
         Service = service;
         FilePath = filePath;
         File = filePath is null ? null : new JournalFile(filePath, maxFileBytes);
+        Run = run ?? new JournalRun();
     }
+
+    public JournalRun Run { get; }
 
     public string Service { get; }
 
@@ -37,7 +41,7 @@ public sealed class EventJournal
 
     public void Record(string name, params EventParameter[] parameters)
     {
-        var entry = new ServiceEvent(Service, name, WithoutRepeats(name, parameters));
+        var entry = new ServiceEvent(Service, name, WithoutRepeats(name, parameters)) { Sequence = Run.Next(), RunSeconds = JournalRun.RunSeconds };
         Count++;
         _recent.Enqueue(entry);
         while (_recent.Count > Kept)
@@ -98,13 +102,16 @@ public sealed class EventJournal
         }
     }
 
-    private static string Line(ServiceEvent entry)
+    private string Line(ServiceEvent entry)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             writer.WriteString("time", DateTime.UtcNow.ToString("O"));
+            writer.WriteString("run", Run.Id);
+            writer.WriteNumber("seq", entry.Sequence);
+            writer.WriteNumber("at", Math.Round(entry.RunSeconds, 3));
             writer.WriteString("service", entry.Service);
             writer.WriteString("name", entry.Name);
             writer.WriteStartObject("parameters");

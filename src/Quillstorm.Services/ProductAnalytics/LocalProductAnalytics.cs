@@ -3,19 +3,30 @@ using Quillstorm.Services.Journals;
 
 namespace Quillstorm.Services.ProductAnalytics;
 
-/// <summary>The product-analytics service on this machine: starts at once and writes every event to its journal.</summary>
+/// <summary>The product-analytics service on this machine: starts at once (or after <see cref="StartupSeconds"/>) and writes every event to its journal.</summary>
 public sealed class LocalProductAnalytics : IProductAnalyticsService
 {
     public const string JournalFile = "product-analytics-events.jsonl";
 
-    public LocalProductAnalytics(string? dataFolder) =>
-        Journal = new EventJournal("product-analytics", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile));
+    public LocalProductAnalytics(string? dataFolder, JournalRun? run = null) =>
+        Journal = new EventJournal("product-analytics", dataFolder is null ? null : Path.Combine(dataFolder, JournalFile), run: run);
 
     public EventJournal Journal { get; }
 
     public bool IsInitialized { get; private set; }
 
-    public void Initialize() => IsInitialized = true;
+    /// <summary>Seconds of run time the start takes; 0 starts it at once.</summary>
+    public double StartupSeconds { get; set; }
+
+    public void Initialize()
+    {
+        if (StartupSeconds <= 0d)
+        {
+            IsInitialized = true;
+            return;
+        }
+        MainThreadDelivery.Deliver(() => IsInitialized = true, StartupSeconds);
+    }
 
     public void ProgressionEvent(ProgressionStatus status, string environment, string stage) =>
         Journal.Record(

@@ -18,6 +18,11 @@ public class CommandLineTests
         { "--showcase", new LaunchOptions { Showcase = true } },
         { "--frames 5 --help", new LaunchOptions { Frames = 5, Mode = RunMode.Help } },
         { "-h", new LaunchOptions { Mode = RunMode.Help } },
+        { "--remote-delay 2.5 --remote-fail --remote-throttle=60", new LaunchOptions { RemoteAnswerSeconds = 2.5, RemoteFails = true, RemoteThrottleSeconds = 60 } },
+        { "events", new LaunchOptions { Mode = RunMode.Events } },
+        { "events --data-dir /tmp/q", new LaunchOptions { Mode = RunMode.Events, DataDirectory = "/tmp/q" } },
+        { "events --data-dir=/tmp/q", new LaunchOptions { Mode = RunMode.Events, DataDirectory = "/tmp/q" } },
+        { "events --help", new LaunchOptions { Mode = RunMode.Help } },
         { "--ads fill=0", new LaunchOptions { ServiceOverrides = new ServiceOverrides { RewardedVideoFillRate = 0f } } },
         { "--ads=fail-display,load=3,video=2.5", new LaunchOptions { ServiceOverrides = new ServiceOverrides { FailDisplay = true, RewardedVideoLoadSeconds = 3f, RewardedVideoSeconds = 2.5f } } },
         { "--ads banner-fill=0.5,fail-start --consent denied", new LaunchOptions { ServiceOverrides = new ServiceOverrides { BannerFillRate = 0.5f, FailStart = true, Consent = "denied" } } },
@@ -61,6 +66,14 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--remote-delay soon", "seconds from 0 to 86400, not 'soon'")]
+    [InlineData("--remote-delay -1", "seconds from 0 to 86400")]
+    [InlineData("--remote-throttle NaN", "seconds from 0 to 86400")]
+    [InlineData("--remote-fail=yes", "takes no value")]
+    [InlineData("--remote-settings no-such-file.json", "there is no file 'no-such-file.json'")]
+    [InlineData("events --seed 3", "events takes --data-dir DIR only")]
+    [InlineData("events --data-dir a --data-dir b", "--data-dir is given twice")]
+    [InlineData("--headless events", "'events' must come first")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]
     [InlineData("--frames ten", "whole number, not 'ten'")]
