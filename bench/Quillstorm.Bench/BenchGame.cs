@@ -28,10 +28,11 @@ public sealed class BenchGame : IDisposable
     public HeadlessRunner Runner { get; }
 
     /// <summary>Boots, lets the scene settle for <paramref name="settleFrames"/> frames, then taps empty screen to start the run.</summary>
-    public static BenchGame Start(GameContent content, int crowd, int seed, int settleFrames)
+    public static BenchGame Start(GameContent content, int crowd, int seed, int settleFrames, int level = 0)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(ArrowPlacementManager.StartCountKey, crowd);
+        store.SetInt(Quillstorm.Game.GameFlow.GameManager.LevelKey, level);
         var input = new ScriptedInput();
         var loop = new GameLoop(new GameLoopOptions { Preferences = store, Input = input, Seed = seed, BuildList = GameScenes.BuildList(content) });
         loop.Scenes.LoadImmediately(loop.Scenes.IndexOf(GameScenes.Gameplay));

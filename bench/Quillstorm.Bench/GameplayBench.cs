@@ -23,10 +23,12 @@ public static class GameplayBench
     {
         var (settleRuns, settleSeconds) = JitSettle.Run(() => RunOnce(null));
         Console.WriteLine($"gameplay: {settleRuns} whole runs in {settleSeconds:F1} s let the JIT settle before the measured one");
-        RunOnce(figures);
+        double runMedian = RunOnce(figures);
+        VolleyBench.Run(runMedian, figures);
     }
 
-    private static void RunOnce(Figures? figures)
+    /// <summary>One run; returns its median frame cost in milliseconds.</summary>
+    private static double RunOnce(Figures? figures)
     {
         using var game = BenchGame.Start(GameContent.LoadDefault(), crowd: 400, seed: 3, settleFrames: 5);
         var loop = game.Loop;
@@ -66,11 +68,11 @@ public static class GameplayBench
         total.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int collections = GC.CollectionCount(0) - collectionsBefore;
+        Array.Sort(costs);
         if (figures is null)
         {
-            return;
+            return costs[MeasuredFrames / 2];
         }
-        Array.Sort(costs);
         double simulated = MeasuredFrames * runner.FrameTime;
         Console.WriteLine($"gameplay: crowd {crowd} arrows, {MeasuredFrames} frames of 1/60 s after {WarmupFrames} warm-up frames");
         Console.WriteLine($"  median frame cost      {costs[MeasuredFrames / 2] * 1000.0,10:F1} us");
@@ -87,5 +89,6 @@ public static class GameplayBench
         figures.AtMost("run of 400, bytes per event frame", eventBytes / (double)Math.Max(1, eventFrames), "bytes", 0, "0");
         figures.AtMost("run of 400, garbage collections while running", collections, "collections", 0, "0");
         figures.AtLeast("run of 400, simulated seconds per wall second", simulatedPerWall, "s/s", 2000, ">= 2000");
+        return costs[MeasuredFrames / 2];
     }
 }

@@ -60,6 +60,9 @@ public static class RenderBench
         // The loop that ran last is the current one.
         GameManager.instance?.winGame();
         reward.Runner.RunSeconds(3f);
+        // The archer's volley of 400 in mid-flight, trails and all, held still so every frame draws the same sky full of arrows.
+        using var volley = VolleyBench.Launch(seed: 10);
+        volley.Runner.RunFrames(45);
         try
         {
             // The phases take turns in short blocks, so a change in the machine's load hits all of them alike.
@@ -71,6 +74,7 @@ public static class RenderBench
                 ("showcase, one draw per mesh part", () => ShowcaseFrame(loop, renderer, instancing: false), () => renderer.MeshDrawCalls),
                 ("level 1, crowd of 400, HUD", () => ShowcaseFrame(level.Loop, renderer, instancing: true), () => renderer.MeshDrawCalls),
                 ("reward panel", () => ShowcaseFrame(reward.Loop, renderer, instancing: true), () => renderer.MeshDrawCalls),
+                ("volley of 400 in flight, instanced", () => DrawOnly(volley.Loop, renderer), () => renderer.MeshDrawCalls),
             };
             var times = new double[phases.Length][];
             var draws = new int[phases.Length];
@@ -104,7 +108,7 @@ public static class RenderBench
             for (int p = 0; p < phases.Length; p++)
             {
                 double median = Median(times[p]);
-                string ratio = p >= 2 ? $"   {median / floorTime:F2}x the floor" + (p == 2 ? " (goal: at most 1.5x)" : "") : "";
+                string ratio = p >= 2 ? $"   {median / floorTime:F2}x the floor" + (p is 2 or 6 ? " (goal: at most 1.5x)" : "") : "";
                 string calls = p >= 1 ? $"   {draws[p],5} mesh draws" : "";
                 Console.WriteLine($"  {phases[p].Name,-34} {median,8:F2} ms{calls}{ratio}");
             }
@@ -115,6 +119,7 @@ public static class RenderBench
             figures.AtMost("showcase, instanced", Median(times[2]) / floorTime, "x floor", 1.5, "<= 1.5 x floor");
             figures.AtMost("level 1, crowd of 400, HUD", Median(times[4]) / floorTime, "x floor", 1.25, "<= 1.25 x floor");
             figures.Note("reward panel", Median(times[5]) / floorTime, "x floor");
+            figures.AtMost("volley of 400 in flight", Median(times[6]) / floorTime, "x floor", 1.5, "<= 1.5 x floor");
             figures.AtMost("showcase allocations per frame", allocatedPerFrame, "bytes", 0, "0");
             figures.Print(Console.Out);
             return 0;
@@ -139,6 +144,14 @@ public static class RenderBench
     {
         renderer.Instancing = instancing;
         loop.RunFrame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(loop);
+        Raylib.EndDrawing();
+    }
+
+    private static void DrawOnly(GameLoop loop, Renderer renderer)
+    {
+        renderer.Instancing = true;
         Raylib.BeginDrawing();
         renderer.Draw(loop);
         Raylib.EndDrawing();

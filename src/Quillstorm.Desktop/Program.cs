@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Quillstorm.Desktop.CommandLine;
 using Quillstorm.Desktop.Hosting;
@@ -13,6 +14,10 @@ public static class Program
 {
     /// <summary>The content the desktop boots the game's build list from; <c>--showcase</c> shows the render showcase instead.</summary>
     public static Func<GameContent> Content { get; set; } = GameContent.LoadDefault;
+
+    /// <summary>The version the build stamped on the program (with the source revision when it was built from git).</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -36,6 +41,9 @@ public static class Program
             {
                 case RunMode.Help:
                     output.WriteLine(Usage.Text);
+                    return 0;
+                case RunMode.Version:
+                    output.WriteLine($"quillstorm {Version}");
                     return 0;
                 case RunMode.Validate:
                     return ValidateCommand.Run(options.Files, output, errors);

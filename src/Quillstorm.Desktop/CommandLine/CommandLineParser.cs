@@ -57,6 +57,9 @@ public static class CommandLineParser
             {
                 case "--help":
                     return options with { Mode = RunMode.Help };
+                case "--version":
+                    NoValue(name, inlineValue);
+                    return options with { Mode = RunMode.Version };
                 case "--headless":
                     NoValue(name, inlineValue);
                     options = options with { Headless = true };
@@ -94,6 +97,9 @@ public static class CommandLineParser
                     break;
                 case "--data-dir":
                     options = options with { DataDirectory = NonEmpty(name, Value(args, ref index, name, inlineValue)) };
+                    break;
+                case "--press":
+                    options = options with { Presses = Presses(Value(args, ref index, name, inlineValue)) };
                     break;
                 case "--remote-settings":
                     options = options with { RemoteSettingsFile = NonEmptyFile(name, Value(args, ref index, name, inlineValue)) };
@@ -180,6 +186,10 @@ public static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless.");
+        }
+        if (options.Presses.Count > 0 && (options.Headless || options.Autoplay))
+        {
+            throw new UsageException("--press presses keys in the window for the player; it cannot be used with --headless or --autoplay.");
         }
         if (options.ScreenshotFrame is int frame && options.Frames is int frames && frame > frames)
         {
@@ -269,6 +279,34 @@ public static class CommandLineParser
         }
         return text;
     }
+
+    /// <summary>"Down@120" or "Enter@30,Down@120,Enter@121": key names the window knows, each at a frame.</summary>
+    private static IReadOnlyList<(int Frame, string Key)> Presses(string text)
+    {
+        var presses = new List<(int, string)>();
+        foreach (var item in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            int at = item.LastIndexOf('@');
+            if (at <= 0 || !int.TryParse(item[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            {
+                throw new UsageException($"--press needs KEY@FRAME items such as Down@120, not '{item}'.");
+            }
+            string key = item[..at];
+            if (!PressableKeys.Contains(key, StringComparer.OrdinalIgnoreCase))
+            {
+                throw new UsageException($"--press knows the keys {string.Join(", ", PressableKeys)}, not '{key}'.");
+            }
+            presses.Add((frame, key));
+        }
+        if (presses.Count == 0)
+        {
+            throw new UsageException("--press needs at least one KEY@FRAME.");
+        }
+        return presses;
+    }
+
+    /// <summary>The keys <c>--press</c> can press; the window maps the names to its keyboard.</summary>
+    public static readonly string[] PressableKeys = { "Escape", "Enter", "Space", "Left", "Right", "Up", "Down", "F11" };
 
     /// <summary>"fill=0,fail-display,load=3": the ad networks' behaviour for this run, items separated by commas.</summary>
     private static ServiceOverrides Ads(ServiceOverrides overrides, string text)

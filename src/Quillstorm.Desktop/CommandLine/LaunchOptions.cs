@@ -48,6 +48,9 @@ public sealed record LaunchOptions
     /// <summary>How the local service stand-ins behave: the build settings' values unless the command line says otherwise.</summary>
     public LocalServiceSettings Services { get; init; } = LocalServiceSettings.Defaults;
 
+    /// <summary>Keys pressed at given frames (<c>--press Down@120</c>), by name, through the window's input like a player's.</summary>
+    public IReadOnlyList<(int Frame, string Key)> Presses { get; init; } = Array.Empty<(int, string)>();
+
     /// <summary>The values of the remote settings server, in place of the content's remote-settings.json.</summary>
     public string? RemoteSettingsFile { get; init; }
 

@@ -13,4 +13,7 @@ public enum RunMode
 
     /// <summary>Print the usage text.</summary>
     Help,
+
+    /// <summary>Print the program's version.</summary>
+    Version,
 }

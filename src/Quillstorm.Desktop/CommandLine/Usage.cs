@@ -8,8 +8,10 @@ public static class Usage
                quillstorm validate [FILE...]
                quillstorm events [--data-dir DIR]
 
-        Play (the default) opens a portrait window. Drag with the mouse to steer; the arrow keys or A/D steer
-        too; Escape is the back key; F11 toggles full screen.
+        Play (the default) opens a portrait window. Drag with the mouse to steer; the arrow keys or A/D, a
+        gamepad's left stick or D-pad steer too. On a panel the arrow keys or the D-pad move the focus ring and
+        Enter, Space or the pad's A press the button it marks. Escape, or the pad's B or Start, is the back key;
+        F11 toggles full screen.
 
         Options:
           --headless            run without a window, with a fixed frame time, as fast as possible
@@ -20,6 +22,8 @@ public static class Usage
           --frames N            stop after N frames
           --levels N            stop once N levels have been played
           --screenshot FILE     save a PNG of the last frame; FILE@N saves frame N instead
+          --press KEY@N,...     press keys at frames in the window, as a player would (Escape, Enter, Space,
+                                Left, Right, Up, Down, F11), e.g. --press Enter@30,Escape@90
           --data-dir DIR        keep preferences in DIR (default: the per-user data folder)
           --seed N              seed the game's random numbers
           --remote-settings FILE  the remote settings server's values (default: content/remote-settings.json)
@@ -36,6 +40,7 @@ public static class Usage
           --consent ANSWER      the consent service: required (forget the stored answer and ask with the form),
                                 not-required (forget it, no form needed here), granted or denied (as if answered)
           --help                show this text
+          --version             show the program's version
 
         Validate checks the given level files (the game's own when none are given); it exits with 0 when all are good.
         Events prints what the last run in DIR sent to the analytics services: time, service, event, parameters.

@@ -83,6 +83,16 @@ public sealed class IconPainter
                 Raylib.DrawLineEx(c + new Vector2(-r * 0.85f, -r * 0.2f), c + new Vector2(-r * 0.85f, r * 0.2f), r * 0.1f, body);
                 Raylib.DrawLineEx(c + new Vector2(r * 0.85f, -r * 0.2f), c + new Vector2(r * 0.85f, r * 0.2f), r * 0.1f, body);
                 break;
+            case "fullscreen":
+                var frame = Tint(Color.White, tint);
+                for (int corner = 0; corner < 4; corner++)
+                {
+                    var sign = new Vector2(corner % 2 == 0 ? -1f : 1f, corner < 2 ? -1f : 1f);
+                    var tipCorner = c + sign * r * 0.8f;
+                    Raylib.DrawLineEx(tipCorner, tipCorner - new Vector2(sign.X * r * 0.5f, 0f), r * 0.16f, frame);
+                    Raylib.DrawLineEx(tipCorner, tipCorner - new Vector2(0f, sign.Y * r * 0.5f), r * 0.16f, frame);
+                }
+                break;
             default:
                 if (_unknownReported.Add(icon))
                 {

@@ -87,6 +87,26 @@ public sealed unsafe class Renderer : IDisposable
         _ui.Draw(loop.Ui);
     }
 
+    /// <summary>
+    /// Dims the frame and says the game is paused and how to go on; drawn by the window host over the game while the
+    /// window has lost focus, in the canvas's scale so it reads the same at every window size.
+    /// </summary>
+    public void DrawPausedOverlay()
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        float scale = Engine.UI.Canvas.ScaleFactor;
+        Raylib.DrawRectangle(0, 0, width, height, new Color(10, 14, 34, 170));
+        var ink = new Color(20, 22, 40, 230);
+        float middle = height * 0.5f;
+        float cardWidth = MathF.Min(width - 40f * scale, 1000f * scale);
+        var card = new Rectangle((width - cardWidth) * 0.5f, middle - 250f * scale, cardWidth, 400f * scale);
+        Raylib.DrawRectangleRounded(card, 0.3f, 12, new Color(24, 30, 64, 240));
+        Raylib.DrawRectangleRoundedLinesEx(card, 0.3f, 12, 8f * scale, new Color(255, 221, 64, 255));
+        _text.Draw("PAUSED", new Rectangle(0f, middle - 200f * scale, width, 180f * scale), 150f * scale, Engine.UI.TextAlign.Center, new Color(255, 221, 64, 255), true, ink);
+        _text.Draw("Click, tap or press any key to resume", new Rectangle(0f, middle + 10f * scale, width, 90f * scale), 54f * scale, Engine.UI.TextAlign.Center, Color.White, true, ink);
+    }
+
     public void Dispose()
     {
         Raylib.SetShapesTexture(_previousShapesTexture, _previousShapesArea);

@@ -7,12 +7,20 @@ namespace Quillstorm.Desktop.Graphics;
 /// <summary>
 /// Draws the screen-space UI over the world, in the UI system's drawing order: rounded panels, bars filled
 /// horizontally, vertically or radially, icons, and outlined text. A held button draws darker and a little
-/// smaller, with everything on it; a button that cannot be pressed draws greyed.
+/// smaller, with everything on it; a button that cannot be pressed draws greyed. The focused button, the one Enter or
+/// the pad's A would press, wears a ring that breathes gently, drawn over everything else.
 /// </summary>
 public sealed class UiPainter
 {
     private const float PressedScale = 0.94f;
     private const float PressedShade = 0.8f;
+
+    /// <summary>Gap between a focused button and its ring, and the ring's width, in reference units.</summary>
+    private const float RingGap = 10f;
+    private const float RingWidth = 9f;
+
+    private static readonly Color RingColor = new(255, 221, 64, 255);
+    private static readonly Color RingShadow = new(20, 22, 40, 200);
 
     private readonly List<UiGraphic> _graphics = new(256);
     private readonly TextPainter _text;
@@ -66,6 +74,30 @@ public sealed class UiPainter
                     break;
             }
         }
+        if (ui.Focused is { } focused)
+        {
+            DrawFocusRing(focused, scale);
+        }
+    }
+
+    private static void DrawFocusRing(UiButton button, float scale)
+    {
+        var rect = button.SceneObject.GetComponent<UiRect>();
+        if (rect is null || !button.IsActiveAndEnabled)
+        {
+            return;
+        }
+        var (min, size) = rect.ScreenRect;
+        float breathe = 0.5f + 0.5f * MathF.Sin((float)Raylib.GetTime() * 5f);
+        float gap = (RingGap + 4f * breathe) * scale;
+        var ring = new Rectangle(min.X - gap, min.Y - gap, size.X + 2f * gap, size.Y + 2f * gap);
+        float radius = (MathF.Min(size.Y * 0.35f, 48f * scale) + gap);
+        float roundness = Roundness(ring, radius);
+        int segments = Segments(radius);
+        float width = RingWidth * scale;
+        var shadow = new Rectangle(ring.X - width * 0.5f, ring.Y - width * 0.5f, ring.Width + width, ring.Height + width);
+        Raylib.DrawRectangleRoundedLinesEx(shadow, Roundness(shadow, radius + width * 0.5f), segments, width * 0.6f, RingShadow);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, segments, width, RingColor);
     }
 
     private void DrawImage(UiImage image, Rectangle rect, Vector4 color, float scale, Look look)

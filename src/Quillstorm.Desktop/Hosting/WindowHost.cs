@@ -14,7 +14,8 @@ namespace Quillstorm.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: frames as fast as vsync allows with the real frame time (the engine takes its fixed 50 Hz
-/// physics steps inside them), the renderer after each frame, and the app paused while the window has lost focus.
+/// physics steps inside them), the renderer after each frame, and the app paused behind an overlay once the window has
+/// lost focus. Full screen (F11 or the settings panel) is remembered in the data folder for the next launch.
 /// </summary>
 public static class WindowHost
 {
@@ -38,6 +39,11 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 
+        var icon = WindowIcon.Make();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+        var desktop = DesktopSettings.Load(DesktopFolder(options));
+
         RaylibAudio? audio = null;
         Renderer? renderer = null;
         try
@@ -45,11 +51,15 @@ public static class WindowHost
             audio = RaylibAudio.TryStart();
             renderer = new Renderer(FontAtlas.Load(PreparedFont(fontImage)));
             Log.Info($"Text uses {renderer.Font.Description}.");
-            var screen = new VirtualScreen();
+            var screen = new VirtualScreen { FullScreen = desktop.FullScreen };
             UpdateScreenSize(screen);
-            var platform = new HostPlatform(screen, new WindowInput(), audio, new GamepadRumble(), new SystemBrowser(), new ConsoleLogSink(errors));
+            Session? running = null;
+            // Presses are scheduled by the number of the frame being sampled, counted from 1 as --frames counts.
+            var input = new WindowInput(Devices(options, () => (running?.FramesRun ?? 0) + 1));
+            var platform = new HostPlatform(screen, input, audio, new GamepadRumble(), new SystemBrowser(), new ConsoleLogSink(errors));
             using var session = Session.Start(options, scenes, platform);
-            RunFrames(session, renderer, options, screen);
+            running = session;
+            RunFrames(session, renderer, audio, input, desktop, options, screen);
             session.Loop.Shutdown();
             output.WriteLine(session.SummaryLine());
             return 0;
@@ -76,7 +86,7 @@ public static class WindowHost
         }
     }
 
-    private static void RunFrames(Session session, Renderer renderer, LaunchOptions options, VirtualScreen screen)
+    private static void RunFrames(Session session, Renderer renderer, RaylibAudio? audio, WindowInput input, DesktopSettings desktop, LaunchOptions options, VirtualScreen screen)
     {
         var focus = new FocusWatch();
         var stats = options.Stats ? new FrameStats() : null;
@@ -84,23 +94,34 @@ public static class WindowHost
         {
             stats.Report(session.Loop.Summary);
         }
+        bool windowFull = false;
         bool closing = false;
         while (!closing)
         {
             stats?.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if ((input.LastPressed & (1 << (int)Key.F11)) != 0)
+            {
+                screen.FullScreen = !screen.FullScreen;
+            }
+            if (screen.FullScreen != windowFull)
             {
                 // Borderless full screen keeps the desktop's video mode: a portrait game never flips the monitor.
                 Raylib.ToggleBorderlessWindowed();
+                windowFull = screen.FullScreen;
+                desktop.SetFullScreen(windowFull);
             }
             UpdateScreenSize(screen);
-            var pause = focus.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            // The bot does not read the window's input, so with it the game goes on as soon as the window has focus again.
+            var pause = focus.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), options.Autoplay || input.ResumePressed);
             if (pause is bool paused)
             {
+                input.Suspended = paused;
+                audio?.SetPaused(paused);
                 session.Loop.SetPaused(paused);
             }
             float delta = Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
             session.RunFrame(session.FramesRun == 0 || options.FixedStep ? 1f / 60f : delta);
+            audio?.Update();
             closing = Raylib.WindowShouldClose() || session.ShouldStop;
             bool capture = options.ScreenshotPath is not null &&
                 (options.ScreenshotFrame is int frame ? session.FramesRun == frame : closing);
@@ -109,6 +130,10 @@ public static class WindowHost
             try
             {
                 renderer.Draw(session.Loop);
+                if (focus.IsPaused)
+                {
+                    renderer.DrawPausedOverlay();
+                }
                 if (capture)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -122,6 +147,28 @@ public static class WindowHost
             Raylib.EndDrawing();
             stats?.EndFrame();
         }
+    }
+
+    private static IInputDevices Devices(LaunchOptions options, Func<long> frame)
+    {
+        var devices = new RaylibInputDevices();
+        if (options.Presses.Count == 0)
+        {
+            return devices;
+        }
+        var presses = new List<(int, DeviceKey)>();
+        foreach (var (at, name) in options.Presses)
+        {
+            presses.Add((at, ScheduledKeyPresses.Names[name]));
+        }
+        return new ScheduledKeyPresses(devices, presses, frame);
+    }
+
+    /// <summary>The data folder the window's own settings live in, beside the preferences; null when there is none to use.</summary>
+    private static string? DesktopFolder(LaunchOptions options)
+    {
+        string folder = DataFolder.Resolve(options.DataDirectory);
+        return File.Exists(folder) ? null : folder;
     }
 
     private static void UpdateScreenSize(VirtualScreen screen) => screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

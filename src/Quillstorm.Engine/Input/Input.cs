@@ -5,6 +5,9 @@ namespace Quillstorm.Engine.Input;
 /// <summary>The input of the running loop's current frame, sampled once at its start. With no loop running nothing is held.</summary>
 public static class Input
 {
+    private const int SubmitKeys = 1 << (int)Key.Enter | 1 << (int)Key.Space | 1 << (int)Key.GamepadA;
+    private const int BackKeys = 1 << (int)Key.Escape | 1 << (int)Key.GamepadB | 1 << (int)Key.GamepadStart;
+
     private static readonly InputFrame Nothing = new();
 
     private static InputFrame Frame => Runtime.GameLoop.Current?.InputFrame ?? Nothing;
@@ -29,6 +32,22 @@ public static class Input
 
     public static bool KeyHeld(Key key) => (Frame.KeysHeld & (1 << (int)key)) != 0;
 
-    /// <summary>The back key (Escape on the desktop) was pressed this frame.</summary>
-    public static bool BackPressed => KeyPressed(Key.Escape);
+    /// <summary>The back key was pressed this frame: Escape, or the pad's B or Start.</summary>
+    public static bool BackPressed => (Frame.KeysPressed & BackKeys) != 0;
+
+    /// <summary>The key that presses the focused control was pressed this frame: Enter, Space or the pad's A.</summary>
+    public static bool SubmitPressed => (Frame.KeysPressed & SubmitKeys) != 0;
+
+    /// <summary>
+    /// The direction the arrow keys or the D-pad asked focus to move this frame, y down (up is (0, −1)); zero for none.
+    /// </summary>
+    public static Vector2 NavigationPressed
+    {
+        get
+        {
+            float x = (KeyPressed(Key.Right) ? 1f : 0f) - (KeyPressed(Key.Left) ? 1f : 0f);
+            float y = (KeyPressed(Key.Down) ? 1f : 0f) - (KeyPressed(Key.Up) ? 1f : 0f);
+            return new Vector2(x, y);
+        }
+    }
 }

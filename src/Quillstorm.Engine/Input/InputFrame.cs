@@ -20,6 +20,18 @@ public sealed class InputFrame
 
     public bool PointerReleasedThisFrame { get; set; }
 
+    /// <summary>
+    /// The primary pointer is a finger the backend made from the steering keys or a stick, not a real pointer: it
+    /// steers as a drag would but never presses a UI control.
+    /// </summary>
+    public bool PointerIsSteering { get; set; }
+
+    /// <summary>
+    /// Set by the loop before the backend samples: a UI control has the focus, so the arrow keys and the D-pad move
+    /// it and must not steer, and Enter, Space and the pad's A press it.
+    /// </summary>
+    public bool UiHasFocus { get; set; }
+
     /// <summary>Keys pressed this frame, as a bit set of <see cref="Key"/>.</summary>
     public int KeysPressed { get; set; }
 
@@ -39,6 +51,7 @@ public sealed class InputFrame
         TouchCount = 0;
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        PointerIsSteering = false;
         KeysPressed = 0;
         KeysHeld = 0;
     }

@@ -17,6 +17,9 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>The pointer stands for a finger made by steering keys: it steers but never presses a control.</summary>
+    public bool PointerIsSteering { get; set; }
+
     /// <summary>Further fingers held at these positions (the pointer is finger 0).</summary>
     public List<Vector2> ExtraFingers => _extraFingers;
 
@@ -31,6 +34,7 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerDown = down;
         frame.PointerPressedThisFrame = down && !_wasDown;
         frame.PointerReleasedThisFrame = !down && _wasDown;
+        frame.PointerIsSteering = PointerIsSteering;
         if (down || _wasDown)
         {
             var delta = _wasDown ? position - _lastPosition : Vector2.Zero;

@@ -21,6 +21,9 @@ public abstract class Collider : Behaviour
     // Bookkeeping of the physics world, which keeps the rest of what it knows in its proxy arrays.
     internal int Id;
     internal int Slot = -1;
+
+    // Place among the solid colliders that rays ignoring triggers test; -1 for a trigger or an unregistered collider.
+    internal int SolidSlot = -1;
     internal int Epoch;
     internal int Proxy = -1;
     internal PhysicsBody? Body;

@@ -30,9 +30,10 @@ public sealed partial class PhysicsWorld
         bool found = false;
         float best = maxDistance;
         var cache = default(ParentCache);
-        for (int i = 0; i < _colliders.Count; i++)
+        var candidates = hitTriggers ? _colliders : _solidColliders;
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var collider = _colliders[i];
+            var collider = candidates[i];
             if (RayTest(collider, origin, direction, inverse, best, layerMask, hitTriggers, ref cache, out float distance, out var normal)
                 && (!found || distance < best))
             {

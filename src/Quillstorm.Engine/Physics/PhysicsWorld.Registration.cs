@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         }
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
+        UpdateSolidList(collider);
         int proxy = _freeProxies.Count > 0 ? _freeProxies.Pop() : AllocateProxy();
         // It takes its place in the sweep (its own endpoints, or its body's group) at the next refresh, once its
         // body is known.
@@ -57,6 +58,7 @@ public sealed partial class PhysicsWorld
         }
         RemoveAt(_colliders, slot, static (c, s) => c.Slot = s);
         collider.Slot = -1;
+        UpdateSolidList(collider);
         collider.Epoch++;
         // Its shape may still wait for a pending move; the collider builds its own from now on.
         // The proxy's endpoints leave the sweep array in the next step (one pass keeps the array sorted); only then
@@ -101,7 +103,27 @@ public sealed partial class PhysicsWorld
     internal void OnShapeChanged(Collider collider) => _buildRecords[collider.Proxy].NeedsBuild = true;
 
     /// <summary>The proxy follows the collider's trigger flag.</summary>
-    internal void OnTriggerFlagChanged(Collider collider) => _sweepProxies[collider.Proxy].Trigger = collider.IsTrigger;
+    internal void OnTriggerFlagChanged(Collider collider)
+    {
+        _sweepProxies[collider.Proxy].Trigger = collider.IsTrigger;
+        UpdateSolidList(collider);
+    }
+
+    /// <summary>A registered solid collider is on the list rays that ignore triggers walk; any other is not.</summary>
+    private void UpdateSolidList(Collider collider)
+    {
+        bool solid = collider.Slot >= 0 && !collider.IsTrigger;
+        if (solid && collider.SolidSlot < 0)
+        {
+            collider.SolidSlot = _solidColliders.Count;
+            _solidColliders.Add(collider);
+        }
+        else if (!solid && collider.SolidSlot >= 0)
+        {
+            RemoveAt(_solidColliders, collider.SolidSlot, static (c, s) => c.SolidSlot = s);
+            collider.SolidSlot = -1;
+        }
+    }
 
     /// <summary>Brings a registered collider's shape up to date with its transform as it is now.</summary>
     internal void RefreshShape(Collider collider)

@@ -22,6 +22,9 @@ namespace Quillstorm.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new(1024);
+
+    // The solid ones among them: a ray that ignores triggers (a flying arrow's, every step) walks only these.
+    private readonly List<Collider> _solidColliders = new(256);
     private readonly List<PhysicsBody> _bodies = new(64);
 
     private int _nextColliderId;

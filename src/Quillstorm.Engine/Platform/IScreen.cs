@@ -9,4 +9,11 @@ public interface IScreen
 
     /// <summary>Asked of the device: keep the display on while the game runs.</summary>
     bool KeepAwake { get; set; }
+
+    /// <summary>The window fills the screen; setting it asks the host to switch. A screen that cannot switch stays as it is.</summary>
+    bool FullScreen
+    {
+        get => false;
+        set { }
+    }
 }

@@ -15,4 +15,11 @@ public static class Screen
         get => GameLoop.Current?.Screen.KeepAwake ?? false;
         set => GameLoop.Require("Keeping the screen awake").Screen.KeepAwake = value;
     }
+
+    /// <summary>The window fills the screen. Setting it asks the host to switch; headless nothing changes but the value.</summary>
+    public static bool FullScreen
+    {
+        get => GameLoop.Current?.Screen.FullScreen ?? false;
+        set => GameLoop.Require("Switching full screen").Screen.FullScreen = value;
+    }
 }

@@ -14,6 +14,9 @@ public sealed class VirtualScreen : IScreen
 
     public bool KeepAwake { get; set; }
 
+    /// <summary>Asked for by the game or the host; the window host applies it to the window.</summary>
+    public bool FullScreen { get; set; }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

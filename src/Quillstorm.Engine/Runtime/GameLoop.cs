@@ -137,8 +137,10 @@ public sealed class GameLoop : IDisposable
         Clock.GameTime += gameDelta;
 
         InputFrame.Clear();
+        InputFrame.UiHasFocus = Ui.Focused is not null;
         _inputSource?.Sample(InputFrame);
         Ui.ProcessPress();
+        Ui.ProcessNavigation();
         MainThread.Drain(Clock.RealTime, static e => Diagnostics.Log.Error($"Main-thread callback failed: {e}"));
 
         Behaviours.RunFirstFrames();

@@ -10,6 +10,9 @@ public sealed class UiButton : Behaviour
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard and the gamepad can move the focus here; false for a control that only catches presses, such as a shade.</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>Held down by the pointer right now (drawn pressed).</summary>
     public bool IsPressed { get; internal set; }
 

@@ -4,11 +4,12 @@ using Quillstorm.Engine.Core;
 namespace Quillstorm.Engine.UI;
 
 /// <summary>
-/// Press, release and click handling for the UI, and the selected control. A press is hit-tested as soon as the
-/// frame's input is sampled, so that every frame update already sees the control it landed on; the click of a
-/// release runs after the frame updates.
+/// Press, release and click handling for the UI, the selected control, and the focus that the keyboard and the
+/// gamepad move. A press is hit-tested as soon as the frame's input is sampled, so that every frame update already
+/// sees the control it landed on; the click of a release, or of the submit key on the focused control, runs after the
+/// frame updates.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiGraphic> _hitList = new(128);
@@ -71,6 +72,14 @@ public sealed class UiSystem
         {
             return;
         }
+        if (Runtime.GameLoop.Current?.InputFrame.PointerIsSteering == true)
+        {
+            // A finger the steering keys made is a drag on the game, never a press on a control.
+            PressLandedOnUi = false;
+            Selected = null;
+            _pressed = null;
+            return;
+        }
         var hit = HitTest(Input.Input.PointerPosition);
         PressLandedOnUi = hit is not null;
         var button = hit?.GetComponentInParent<UiButton>();
@@ -79,6 +88,7 @@ public sealed class UiSystem
             Selected = button.SceneObject;
             _pressed = button;
             button.IsPressed = true;
+            FollowPointer(button);
         }
         else
         {
@@ -90,6 +100,7 @@ public sealed class UiSystem
     /// <summary>After the frame updates: a release over the pressed control clicks it.</summary>
     internal void ProcessInput()
     {
+        ClickSubmitted();
         if (_pressed is null || !Input.Input.PointerReleased)
         {
             return;
@@ -105,6 +116,7 @@ public sealed class UiSystem
 
     internal void Clear()
     {
+        ClearFocus();
         _pressed = null;
         Selected = null;
         PressLandedOnUi = false;

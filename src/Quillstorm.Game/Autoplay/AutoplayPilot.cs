@@ -16,6 +16,7 @@ public sealed class AutoplayPilot : IInputSource
     private const float MaxDragPerFrame = 40f;
     private readonly ScriptedInput _input = new();
     private readonly RoutePlanner _planner = new();
+    private readonly VolleyTiming _volley = new();
     private readonly AdAnswers _ads = new();
     private int _cooldownFrames = 30;
     private SceneObject? _pendingButton;
@@ -76,6 +77,11 @@ public sealed class AutoplayPilot : IInputSource
             TryPress(next);
             return;
         }
+        if (menus.ShootArrow_Btn is { } shoot && shoot.ActiveInHierarchy)
+        {
+            Aim(menus, shoot);
+            return;
+        }
         if (!menus.IsPlayerRun)
         {
             if (menus.playUi?.ActiveInHierarchy == true)
@@ -85,6 +91,18 @@ public sealed class AutoplayPilot : IInputSource
             return;
         }
         Steer(menus);
+    }
+
+    /// <summary>At the archer: the finger stays up until the needle is where the pilot means to shoot.</summary>
+    private void Aim(UiManager menus, SceneObject shoot)
+    {
+        var aiming = VolleyTiming.Aiming();
+        if (aiming is not null && _volley.ShouldShoot(aiming, menus.Slider_Bar?.GetComponent<Finale.GetTarget>()))
+        {
+            TryPress(shoot);
+            return;
+        }
+        _input.PointerDown = false;
     }
 
     private void TapEmptyScreen()

@@ -1,5 +1,6 @@
 using Quillstorm.Game.Ads;
 using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.Finale;
 using Quillstorm.Game.GameFlow;
 
 namespace Quillstorm.Game.Autoplay;
@@ -23,7 +24,7 @@ public sealed class RunDriver
 
     public RunDriver(int levelLimit) => _levelLimit = levelLimit;
 
-    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, videosShown, rewardsGranted and noVideoAnswers.</summary>
+    /// <summary>Registers levelsPlayed, won, lost, levelNumber, totalCoins, arrows, videosShown, rewardsGranted, noVideoAnswers, and the finales' volleys, arrowsLanded and bossesFelled.</summary>
     public void AddSummaryFields(GameLoop loop)
     {
         var summary = loop.Summary;
@@ -38,6 +39,10 @@ public sealed class RunDriver
         summary.Set("videosShown", () => ads.VideosShown);
         summary.Set("rewardsGranted", () => ads.RewardsGranted);
         summary.Set("noVideoAnswers", () => ads.NoVideoAnswers);
+        var finales = FinaleTally.Of(loop);
+        summary.Set("volleys", () => finales.VolleysFired);
+        summary.Set("arrowsLanded", () => finales.ArrowsLanded);
+        summary.Set("bossesFelled", () => finales.BossesFelled);
     }
 
     /// <summary>Call after every frame; asks the loop to quit when the level limit is done.</summary>

@@ -1,6 +1,7 @@
 using Quillstorm.Engine.Physics;
 using Quillstorm.Engine.Platform;
 using Quillstorm.Game.CrowdRun.Gates;
+using Quillstorm.Game.Finale;
 using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 
@@ -18,11 +19,12 @@ public sealed class ArrowsController : Behaviour
     public const string HurdleTag = "Hurdle";
     public const string ArrowBundleTag = "ArrowBundle";
     public const string DollarTag = "DollarObject";
+    public const string EnemyTag = "Enemy";
 
     /// <summary>Arrows an arrow bundle adds.</summary>
     public const int BundleArrows = 10;
 
-    /// <summary>Arrows a hurdle takes; a crowd of this many or fewer is wiped out instead.</summary>
+    /// <summary>Arrows a hurdle or a track enemy takes; a crowd of this many or fewer is wiped out instead.</summary>
     public const int HurdleCost = 3;
 
     /// <summary>How hard the camera shakes on a hit (0–1).</summary>
@@ -46,6 +48,9 @@ public sealed class ArrowsController : Behaviour
     public ArrowPlacementManager? arrowPlacement;
     public SceneObject? childHolder;
 
+    /// <summary>The homing arrows launched at a track enemy.</summary>
+    public ShootArrow[] shootArrow = Array.Empty<ShootArrow>();
+
     /// <summary>Where the homing arrows rest between launches, and their launch pose.</summary>
     public SceneObject? ShootArrowsParent;
     public SceneObject? ShootArrowsPos;
@@ -61,6 +66,9 @@ public sealed class ArrowsController : Behaviour
 
     /// <summary>Local pose every throw starts the debris arrows from.</summary>
     public SceneObject? destroyarrowsstartpos;
+
+    /// <summary>The track enemy most recently charged.</summary>
+    public BossController? bossController;
 
     protected override void OnCreate()
     {
@@ -81,6 +89,10 @@ public sealed class ArrowsController : Behaviour
         if (other.CompareTag(LevelDoneTag))
         {
             GameManager.instance?.winGame();
+        }
+        if (other.CompareTag(EnemyTag))
+        {
+            ChargeEnemy(other);
         }
         if (other.CompareTag(HurdleTag))
         {
@@ -158,6 +170,86 @@ public sealed class ArrowsController : Behaviour
         SoundManager.Play(static s => s.RedGate);
         ThrowDebris();
         StartSequence(_recoveries.Take().For(this));
+    }
+
+    /// <summary>
+    /// The crowd runs into a track enemy: it pays three arrows (or is wiped out), and three homing arrows fly from
+    /// the crowd into the enemy's body. A dead enemy costs nothing.
+    /// </summary>
+    private void ChargeEnemy(Collider volume)
+    {
+        var enemy = volume.GetComponentInParent<BossController>();
+        if (enemy is not null && enemy.kiled)
+        {
+            return;
+        }
+        SetShootArrowsOrig();
+        volume.Enabled = false;
+        volume.SceneObject.SetActive(false);
+        var formation = arrowPlacement;
+        if (formation is not null && formation.ArrowCount <= HurdleCost)
+        {
+            formation.deleteAll();
+            Invoke(nameof(Fail), 0.2f);
+        }
+        else
+        {
+            formation?.removeChild(HurdleCost);
+        }
+        if (enemy is not null && enemy.AllBones.Length >= 7)
+        {
+            for (int i = 0; i < shootArrow.Length; i++)
+            {
+                var shot = shootArrow[i];
+                shot.SceneObject.SetActive(true);
+                PlaceAtLaunch(shot.Transform);
+                shot.Target = enemy.GetRandomTarget(i);
+                shot.IsShoot = true;
+            }
+        }
+        bossController = enemy;
+        SoundManager.Play(static s => s.GreenGate);
+        Invoke(nameof(PlayDieAnim), 0.2f);
+    }
+
+    /// <summary>Delayed: the charged enemy falls and stops walking.</summary>
+    public void PlayDieAnim()
+    {
+        var enemy = bossController;
+        if (enemy is null)
+        {
+            return;
+        }
+        enemy.anim?.Play("Die");
+        if (Prefs.GetInt(UiManager.HapticsKey) == 0)
+        {
+            Haptics.SetHapticsActive(true);
+            Haptics.Play(HapticPreset.LightImpact);
+        }
+        if (enemy.IsRunning)
+        {
+            enemy.IsRunning = false;
+        }
+    }
+
+    /// <summary>Every homing arrow goes back to rest, hidden, at its launch pose.</summary>
+    public void SetShootArrowsOrig()
+    {
+        foreach (var shot in shootArrow)
+        {
+            shot.Transform.SetParent(ShootArrowsParent?.Transform, worldPositionStays: false);
+            shot.SceneObject.SetActive(false);
+            PlaceAtLaunch(shot.Transform);
+        }
+    }
+
+    private void PlaceAtLaunch(Transform shot)
+    {
+        if (ShootArrowsPos is not null)
+        {
+            shot.LocalPosition = ShootArrowsPos.Transform.LocalPosition;
+            shot.LocalRotation = ShootArrowsPos.Transform.LocalRotation;
+        }
     }
 
     /// <summary>The crowd hits a hurdle: it nearly stops, the camera shakes, it pays arrows and the screen flashes red.</summary>

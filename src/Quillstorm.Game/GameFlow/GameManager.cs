@@ -2,6 +2,7 @@ using Quillstorm.Engine.UI;
 using Quillstorm.Game.Ads;
 using Quillstorm.Game.Analytics;
 using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.Finale;
 using Quillstorm.Game.Menus;
 using Quillstorm.Services;
 using Quillstorm.Services.Attribution;
@@ -48,6 +49,10 @@ public sealed class GameManager : Behaviour
     public float MoveSpeed;
 
     public SceneObject? ParaBolaTarget;
+
+    /// <summary>The archer at the end of the track (the same one under both names the finale uses).</summary>
+    public ArcherController? archer;
+    public ArcherController? archerController;
     public UiImage? FillBarBoss;
     public SceneObject[] GadsMeAds = Array.Empty<SceneObject>();
     public SceneObject? tutpanel;

@@ -1,5 +1,6 @@
 using Quillstorm.Engine.Rendering;
 using Quillstorm.Game.CrowdRun;
+using Quillstorm.Game.Finale;
 using Quillstorm.Game.Menus;
 
 namespace Quillstorm.Game.GameFlow;
@@ -15,6 +16,12 @@ public sealed class LevelRoot : Behaviour
     public SceneObject? counterCanvas;
     public Camera? runCamera;
 
+    /// <summary>The archer's finale of this level, if it ends at the archer: its aiming, archer and the aim bar's two points.</summary>
+    public SwipeRotation? aiming;
+    public ArcherController? archer;
+    public SceneObject? aimTarget1;
+    public SceneObject? aimTarget2;
+
     protected override void OnEnabled()
     {
         var menus = UiManager.instance;
@@ -22,6 +29,30 @@ public sealed class LevelRoot : Behaviour
         {
             menus.swipeControl = steering;
             menus.ArrowCountCanvas = counterCanvas;
+        }
+        if (archer is null)
+        {
+            return;
+        }
+        // The aim bar is the scene's; it aims this level's archer at this level's points.
+        var session = GameManager.instance;
+        if (session is not null)
+        {
+            session.archer = archer;
+            session.archerController = archer;
+        }
+        var bar = menus?.Slider_Bar?.GetComponent<GetTarget>();
+        if (bar is not null)
+        {
+            bar.archer = archer;
+            bar.Target1 = aimTarget1;
+            bar.Target2 = aimTarget2;
+            archer.Target = aimTarget2;
+            if (aiming is not null)
+            {
+                aiming.anim = bar.anim;
+                aiming.Slider_anim = bar.anim2;
+            }
         }
     }
 }

@@ -39,10 +39,10 @@ public sealed partial class UiManager
     public int UpgradeIncomePrice;
 
     /// <summary>Played on an income purchase.</summary>
-    public Action? UpgradeIncomeparticle;
+    public UpgradeBurst? UpgradeIncomeparticle;
 
     /// <summary>Played on an arrow purchase.</summary>
-    public Action? UpgradeArrowrticle;
+    public UpgradeBurst? UpgradeArrowrticle;
 
     private static int Coins => Prefs.GetInt(GameManager.CoinsKey);
 
@@ -84,7 +84,7 @@ public sealed partial class UiManager
             RefreshArrowLabels();
             RefreshBars();
             SetBtnForRewAd();
-            UpgradeArrowrticle?.Invoke();
+            UpgradeArrowrticle?.Play();
         }
         PlayClick();
     }
@@ -107,7 +107,7 @@ public sealed partial class UiManager
             RefreshIncomeLabels();
             RefreshBars();
             SetBtnForRewAd();
-            UpgradeIncomeparticle?.Invoke();
+            UpgradeIncomeparticle?.Play();
         }
         PlayClick();
     }

@@ -58,6 +58,16 @@ public sealed partial class UiManager : Behaviour
     /// <summary>The privacy-policy page, a build setting.</summary>
     public string PrivacyPolicyAddress = "";
 
+    /// <summary>The HUD's settings button and the panel's close cross: the back key presses them, where they could be pressed.</summary>
+    public UiButton? SettingBtn;
+    public UiButton? CloseSettingBtn;
+
+    /// <summary>Full-screen toggle visuals on the desktop, the same pattern as the sound toggles.</summary>
+    public SceneObject? FullScreenBarOn;
+    public SceneObject? FullScreenBarOff;
+
+    private bool? _shownFullScreen;
+
     protected override void OnCreate()
     {
         if (instance is null || !instance.IsAlive)
@@ -91,17 +101,37 @@ public sealed partial class UiManager : Behaviour
     {
         if (Input.BackPressed && SettingPanel is not null)
         {
-            // The desktop's back key stands in for the settings button and its close cross.
+            // The back key stands in for the settings button and its close cross, so it acts only where that control
+            // could itself be pressed: never through the lose, win or reward panels that cover the button.
             if (SettingPanel.ActiveSelf)
             {
-                OnClickCrossSettin_btn();
+                if (CouldBePressed(CloseSettingBtn))
+                {
+                    OnClickCrossSettin_btn();
+                }
             }
-            else
+            else if (CouldBePressed(SettingBtn))
             {
                 OnClickSetting_Btn();
             }
         }
+        ShowFullScreen();
         TapToStart();
+    }
+
+    /// <summary>Whether a press at the middle of the button would land on it now: shown, usable and not covered.</summary>
+    private bool CouldBePressed(UiButton? button)
+    {
+        if (button is null || !button.IsAlive || !button.IsActiveAndEnabled || !button.Interactable || EventSystem.Current is null)
+        {
+            return false;
+        }
+        if (button.SceneObject.GetComponent<UiRect>() is not { } rect)
+        {
+            return false;
+        }
+        var (min, size) = rect.ScreenRect;
+        return Loop.Ui.HitTest(min + size * 0.5f)?.GetComponentInParent<UiButton>() == button;
     }
 
     private void TapToStart()
@@ -213,6 +243,34 @@ public sealed partial class UiManager : Behaviour
     }
 
     public void OnClickPP() => WebPage.Open(PrivacyPolicyAddress);
+
+    /// <summary>The desktop's Quit: the preferences reach the disk, then the game closes.</summary>
+    public void OnClickQuit()
+    {
+        Prefs.Flush();
+        Loop.RequestQuit();
+    }
+
+    /// <summary>The desktop's full-screen toggle; the host remembers the choice for the next launch.</summary>
+    public void OnClickFullScreen(bool on)
+    {
+        Screen.FullScreen = on;
+        ShowFullScreen();
+        PlayClick();
+    }
+
+    private void ShowFullScreen()
+    {
+        // F11 switches too, so the toggle follows the screen rather than its own presses.
+        bool on = Screen.FullScreen;
+        if (_shownFullScreen == on)
+        {
+            return;
+        }
+        _shownFullScreen = on;
+        FullScreenBarOn?.SetActive(!on);
+        FullScreenBarOff?.SetActive(on);
+    }
 
     public void startPlay()
     {

@@ -52,7 +52,7 @@ public static class AdTemplates
         var dialog = canvas.AddComponent<NativeAndroidRateDialogListener>();
         UiFactory.Backdrop("RateShade", canvas.Transform, Palette.Shade);
         // The dialog takes every press that lands on it, so nothing of the frozen game behind reacts.
-        canvas.AddComponent<UiButton>();
+        canvas.AddComponent<UiButton>().Navigable = false;
         var sheet = UiFactory.Panel("RateSheet", canvas.Transform, Middle, Vector2.Zero, new Vector2(900f, 900f), Palette.PanelBlue, 60f);
         sheet.OutlineWidth = 8f;
         dialog.title = UiFactory.Label("RateTitle", sheet.Transform, Top, new Vector2(0f, 110f), new Vector2(820f, 110f), "Enjoying", 80f, Palette.Yellow);
@@ -78,7 +78,9 @@ public static class AdTemplates
         final.SetActive(false);
         dialog.finalPanel = final;
         dialog.rateButton = UiFactory.Button("RateButton", sheet.Transform, Bottom, new Vector2(0f, -200f), new Vector2(520f, 130f), Palette.Green, "RATE", 70f, dialog.rateInStoreClicked);
-        UiFactory.Button("RateLaterButton", sheet.Transform, Bottom, new Vector2(0f, -70f), new Vector2(360f, 90f), Palette.PanelDark, "Later", 50f, dialog.laterBtnClicked);
+        var later = UiFactory.Button("RateLaterButton", sheet.Transform, Bottom, new Vector2(0f, -70f), new Vector2(360f, 90f), Palette.PanelDark, "Later", 50f, dialog.laterBtnClicked);
+        // The keys reach the stars and the buttons; the focus starts on the answer that asks nothing of the player.
+        canvas.AddComponent<UiFocusScope>().DefaultButton = later;
         return canvas;
     }
 }

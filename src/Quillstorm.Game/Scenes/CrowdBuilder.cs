@@ -50,6 +50,7 @@ public static class CrowdBuilder
         formation.childHolder = holder;
         dispatcher.childHolder = holder;
         TrackObjects.DebrisArrowsBuilder.Build(dispatcher, crowd.Transform);
+        BuildHomingArrows(dispatcher, crowd.Transform);
 
         var counterCanvas = new SceneObject("ArrowCountCanvas", crowd.Transform);
         counterCanvas.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
@@ -79,5 +80,21 @@ public static class CrowdBuilder
             CounterCanvas = counterCanvas,
             Counter = counter,
         };
+    }
+
+    /// <summary>Three homing arrows at rest on the crowd, and the pose they leave from: the front of the crowd, chest high.</summary>
+    private static void BuildHomingArrows(ArrowsController dispatcher, Transform crowd)
+    {
+        var rest = new SceneObject("ShootArrowsParent", crowd);
+        var launch = new SceneObject("ShootArrowsPos", rest.Transform);
+        launch.Transform.LocalPosition = new Vector3(0f, 1.4f, 0.8f);
+        dispatcher.ShootArrowsParent = rest;
+        dispatcher.ShootArrowsPos = launch;
+        var arrows = new Finale.ShootArrow[3];
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            arrows[i] = ArrowTemplates.HomingArrow.Instantiate(rest.Transform).GetComponent<Finale.ShootArrow>()!;
+        }
+        dispatcher.shootArrow = arrows;
     }
 }

@@ -35,6 +35,7 @@ public static class GameplaySceneBuilder
         session.ProgressText = ui.ProgressText;
         session.HealthTextBoss = ui.BossHealthText;
         session.FillBarBoss = ui.BossHealthFill;
+        session.tutpanel = ui.AimBarRig.TutorialPanel;
         session.completePanelclass = RewardPanelBuilder.Build(ui, ui.OverlayCanvas);
         BuildCashFlight(session, ui);
         ShopBuilder.Build(ui);
@@ -47,9 +48,10 @@ public static class GameplaySceneBuilder
 
         var levels = new SceneObject("Levels");
         var roots = new SceneObject[content.Levels.Count];
+        int tutorial = Archery.ArcherFinaleBuilder.FirstArcherLevel(content.Levels);
         for (int i = 0; i < roots.Length; i++)
         {
-            roots[i] = LevelBuilder.Build(levels.Transform, content.Levels[i], i);
+            roots[i] = LevelBuilder.Build(levels.Transform, content.Levels[i], i, tutorial);
             roots[i].SetActive(false);
         }
         session.Levels = roots;
@@ -72,6 +74,10 @@ public static class GameplaySceneBuilder
         menus.winUi = ui.WinPanel;
         menus.looseUi = ui.LosePanel;
         menus.SettingPanel = ui.SettingsPanel;
+        menus.SettingBtn = ui.SettingsButton;
+        menus.CloseSettingBtn = ui.CloseSettingsButton;
+        menus.FullScreenBarOn = ui.FullScreenBarOn;
+        menus.FullScreenBarOff = ui.FullScreenBarOff;
         menus.totalCoinText = ui.CoinLabel;
         menus.Loading_Panel = ui.LoadingPanel;
         menus.SoundBarOn = ui.SoundBarOn;
@@ -92,6 +98,13 @@ public static class GameplaySceneBuilder
         var soundObject = new SceneObject("SoundManager");
         var effects = soundObject.AddComponent<AudioSource>();
         var gameSound = new SceneObject("GameSound", soundObject.Transform).AddComponent<AudioSource>();
+        // The music: quieter than the effects, looping while the source is enabled. The settings switch it on at the
+        // first frame when game sound is on, so a player who turned it off never hears a note of it.
+        gameSound.Enabled = false;
+        gameSound.Clip = new AudioClip("GameMusic", 8f);
+        gameSound.Looping = true;
+        gameSound.PlayOnEnable = true;
+        gameSound.Volume = 0.35f;
         var player = soundObject.AddComponent<SoundManager>();
         player.audioSource = effects;
         player.ButtonClick = new AudioClip("ButtonClick", 0.08f);

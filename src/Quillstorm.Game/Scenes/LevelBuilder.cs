@@ -9,7 +9,7 @@ namespace Quillstorm.Game.Scenes;
 /// <summary>Turns one level layout into its scene objects: the road, the crowd and its camera, the track objects and the finale.</summary>
 public static class LevelBuilder
 {
-    public static SceneObject Build(Transform parent, LevelLayout layout, int index)
+    public static SceneObject Build(Transform parent, LevelLayout layout, int index, int tutorialLevel = -1)
     {
         var root = new SceneObject($"Level {index + 1:00} {layout.Name}", parent);
         var level = root.AddComponent<LevelRoot>();
@@ -22,7 +22,13 @@ public static class LevelBuilder
         level.runCamera = CameraRigBuilder.Build(root.Transform, layout.Camera, crowd);
 
         var track = new SceneObject("Track", root.Transform);
-        var context = new TrackBuildContext(track.Transform, layout);
+        var context = new TrackBuildContext(track.Transform, layout)
+        {
+            Crowd = crowd,
+            RunCamera = level.runCamera,
+            Level = level,
+            TutorialLevel = tutorialLevel,
+        };
         foreach (var trackObject in layout.Objects)
         {
             TrackObjectFactory.Build(context, trackObject);

@@ -34,7 +34,8 @@ public static class ServiceUi
 
     /// <summary>
     /// A full-screen backdrop, and a control on <paramref name="parent"/> that takes every press landing on it or on
-    /// anything in it, so nothing behind the layer reacts to the player.
+    /// anything in it, so nothing behind the layer reacts to the player. The layer also holds the keyboard's and the
+    /// gamepad's focus while it is shown, so its buttons are reached without a pointer and nothing behind it is.
     /// </summary>
     public static UiImage Blocker(string name, Transform parent, Vector4 color)
     {
@@ -44,7 +45,11 @@ public static class ServiceUi
         image.Color = color;
         if (parent.SceneObject.GetComponent<UiButton>() is null)
         {
-            parent.SceneObject.AddComponent<UiButton>();
+            parent.SceneObject.AddComponent<UiButton>().Navigable = false;
+        }
+        if (parent.SceneObject.GetComponent<UiFocusScope>() is null)
+        {
+            parent.SceneObject.AddComponent<UiFocusScope>();
         }
         return image;
     }

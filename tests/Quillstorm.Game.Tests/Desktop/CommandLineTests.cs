@@ -95,6 +95,13 @@ public class CommandLineTests
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--headless validate", "'validate' must come first")]
     [InlineData("validate --strict", "level files only")]
+    [InlineData("--press Jump@3", "not 'Jump'")]
+    [InlineData("--press Down", "KEY@FRAME")]
+    [InlineData("--press Down@0", "KEY@FRAME")]
+    [InlineData("--press Down@x", "KEY@FRAME")]
+    [InlineData("--headless --press Enter@3", "cannot be used with --headless or --autoplay")]
+    [InlineData("--autoplay --press Enter@3", "cannot be used with --headless or --autoplay")]
+    [InlineData("--version=2", "takes no value")]
     [InlineData("--ads fill=2", "share from 0 to 1, not '2'")]
     [InlineData("--ads fill", "share from 0 to 1")]
     [InlineData("--ads load=-1", "seconds from 0 to 120")]
@@ -122,7 +129,7 @@ public class CommandLineTests
         int exitCode = Program.Run(new[] { "--help" }, output, new StringWriter());
 
         Assert.Equal(0, exitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--ads", "fail-display", "--consent", "validate" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--width", "--height", "--ads", "fail-display", "--consent", "--press", "--version", "validate" })
         {
             Assert.Contains(option, output.ToString());
         }
@@ -138,11 +145,14 @@ public class CommandLineTests
         try
         {
             var output = new StringWriter();
+            var errors = new StringWriter();
 
-            int exitCode = Program.Run(new[] { "validate", file }, output, new StringWriter());
+            int exitCode = Program.Run(new[] { "validate", file }, output, errors);
 
             Assert.Equal(expectedExit, exitCode);
-            Assert.Contains(file + ": " + expectedPath, output.ToString());
+            Assert.Contains(file + ": " + expectedPath, errors.ToString());
+            Assert.Contains("0 of 1 layout valid", errors.ToString());
+            Assert.Equal("", output.ToString());
         }
         finally
         {
@@ -155,10 +165,35 @@ public class CommandLineTests
     {
         var output = new StringWriter();
 
-        int exitCode = Program.Run(new[] { "validate" }, output, new StringWriter());
+        var errors = new StringWriter();
+
+        int exitCode = Program.Run(new[] { "validate" }, output, errors);
 
         Assert.Equal(0, exitCode);
         Assert.Contains("all valid", output.ToString());
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void PressTakesKeysAtFramesInAnyCase()
+    {
+        var options = CommandLineParser.Parse(Split("--press enter@30,Down@120,escape@121"));
+
+        Assert.Equal(new[] { (30, "enter"), (120, "Down"), (121, "escape") }, options.Presses);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless --version")]
+    public void VersionPrintsTheProgramsVersionAndRunsNothing(string line)
+    {
+        var output = new StringWriter();
+
+        int exitCode = Program.Run(line.Split(' '), output, new StringWriter());
+
+        Assert.Equal(0, exitCode);
+        Assert.Matches(@"^quillstorm \d+\.\d+\.\d+", output.ToString());
+        Assert.Single(output.ToString().Trim().Split('\n'));
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -7,7 +7,7 @@ internal static class DesktopProcess
 {
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "Quillstorm.dll");
 
-    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120)
+    public static (int ExitCode, string Output, string Errors) Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : dotnet)
@@ -16,6 +16,10 @@ internal static class DesktopProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
         if (underXvfb)
         {
             start.ArgumentList.Add("-a");

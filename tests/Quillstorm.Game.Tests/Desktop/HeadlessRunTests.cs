@@ -71,7 +71,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, summary.GetProperty("lost").GetInt32());
         Assert.Equal(1, summary.GetProperty("levelNumber").GetInt32());
         var names = summary.EnumerateObject().Select(p => p.Name).ToArray();
-        Assert.Equal(new[] { "frames", "seconds", "exceptions", "levelsPlayed", "won", "lost", "levelNumber", "totalCoins", "arrows", "videosShown", "rewardsGranted", "noVideoAnswers" }, names);
+        Assert.Equal(new[] { "frames", "seconds", "exceptions", "levelsPlayed", "won", "lost", "levelNumber", "totalCoins", "arrows", "videosShown", "rewardsGranted", "noVideoAnswers", "volleys", "arrowsLanded", "bossesFelled" }, names);
     }
 
     [Fact]

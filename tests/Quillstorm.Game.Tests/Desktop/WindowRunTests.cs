@@ -42,6 +42,35 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(Share(image, 0, image.Width / 12, bandTop, bandBottom, IsRoad) < 0.1, "the road does not reach the edges of the screen");
     }
 
+    [WindowFact]
+    public void F11GoesFullScreenAndTheNextLaunchStartsThatWay()
+    {
+        string data = Path.Combine(_folder, "data");
+        string shot = Path.Combine(_folder, "full.png");
+
+        var first = DesktopProcess.Run(new[] { "--press", "F11@5", "--frames", "30", "--data-dir", data, "--seed", "1" }, underXvfb: !DesktopProcess.HasDisplay);
+        var second = DesktopProcess.Run(new[] { "--frames", "10", "--screenshot", shot, "--data-dir", data, "--seed", "1" }, underXvfb: !DesktopProcess.HasDisplay);
+
+        Assert.True(first.ExitCode == 0, first.Errors);
+        Assert.True(second.ExitCode == 0, second.Errors);
+        Assert.Contains("\"fullScreen\":true", File.ReadAllText(Path.Combine(data, "desktop.json")));
+        var image = PngImage.Load(shot);
+        // The window opens at 540×960; full screen it takes the screen's size, whatever the screen is.
+        Assert.NotEqual((540, 960), (image.Width, image.Height));
+    }
+
+    [WindowFact]
+    public void ASoundServerThatIsGoneCostsOneLineAndTheGameRunsSilent()
+    {
+        var environment = new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + Path.Combine(_folder, "no-such-pulse-server") };
+
+        var (exitCode, _, errors) = DesktopProcess.Run(new[] { "--frames", "5", "--data-dir", Path.Combine(_folder, "data") }, underXvfb: !DesktopProcess.HasDisplay, environment: environment);
+
+        Assert.True(exitCode == 0, errors);
+        var audioLines = errors.Split('\n').Where(static line => line.Contains("ALSA", StringComparison.Ordinal) || line.Contains("audio", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.True(audioLines.Count <= 1, string.Join('\n', audioLines));
+    }
+
     private static bool IsSky((byte R, byte G, byte B) c) => c.B > 200 && c.B > c.R + 60;
 
     /// <summary>The road's blue-grey: neither saturated nor white, a touch of blue.</summary>

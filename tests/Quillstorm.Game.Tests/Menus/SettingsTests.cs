@@ -116,4 +116,38 @@ public sealed class SettingsTests
         Assert.All(due, n => Assert.True(UiManager.IsCadenceDue(n, afterLevel, interval), $"level {n}"));
         Assert.All(notDue, n => Assert.False(UiManager.IsCadenceDue(n, afterLevel, interval), $"level {n}"));
     }
+
+    [Fact]
+    public void QuitStoresThePreferencesOnDiskAndEndsTheRun()
+    {
+        using var game = GameHarness.Boot();
+        game.Frames(2);
+        game.Click(game.Find("SettingsButton"));
+        game.Click(game.Find("VibrationOfButton"));
+
+        game.Click(game.Find("QuitButton"));
+
+        Assert.True(game.Loop.QuitRequested);
+        var onDisk = new Engine.Storage.JsonPreferenceStore(game.DataFolder);
+        Assert.Equal(1, onDisk.GetInt(UiManager.HapticsKey));
+    }
+
+    [Fact]
+    public void TheFullScreenToggleAsksTheScreenAndFollowsItWhenF11SwitchesInstead()
+    {
+        using var game = GameHarness.Boot();
+        game.Frames(2);
+        game.Click(game.Find("SettingsButton"));
+        Assert.True(game.Find("FullScreenOnButton").ActiveSelf);
+
+        game.Click(game.Find("FullScreenOnButton"));
+        Assert.True(game.Loop.Screen.FullScreen);
+        Assert.True(game.Find("FullScreenOffButton").ActiveSelf);
+        Assert.False(game.Find("FullScreenOnButton").ActiveSelf);
+
+        // The host switches back (F11): the toggle shows it at the next frame.
+        game.Loop.Screen.FullScreen = false;
+        game.Frames(1);
+        Assert.True(game.Find("FullScreenOnButton").ActiveSelf);
+    }
 }

@@ -123,4 +123,23 @@ public sealed class UpgradeTests
         Assert.Equal(expected, game.Store.GetFloat(UiManager.IncomeKey));
         Assert.Equal(2f, expected, 4);
     }
+
+    [Theory]
+    [InlineData("ArrowUpgrade_Btn", 260, true)]
+    [InlineData("IncomeUpgrade_Btn", 195, true)]
+    [InlineData("ArrowUpgrade_Btn", 259, false)]
+    public void APurchaseThrowsItsSparksOutOfTheCrowdAndAVideoOfferDoesNot(string button, int coins, bool bought)
+    {
+        using var game = BootWithCoins(coins);
+        var menus = game.Get<UiManager>();
+        var upgrade = game.Find(button);
+        upgrade.GetComponent<Engine.UI.UiButton>()!.Interactable = true;
+        int before = game.Loop.Graphics.Particles.Count;
+
+        game.Click(upgrade);
+
+        var burst = button.StartsWith("Arrow", StringComparison.Ordinal) ? menus.UpgradeArrowrticle! : menus.UpgradeIncomeparticle!;
+        Assert.Equal(bought, burst.LastBurst > 0);
+        Assert.Equal(bought, game.Loop.Graphics.Particles.Count > before);
+    }
 }

@@ -5,10 +5,14 @@ public static class LevelValidation
 {
     /// <param name="files">Layout files (or folders of them) to check; none checks every layout of the content folder.</param>
     /// <returns>0 when every layout is valid, 1 otherwise.</returns>
-    public static int Run(IReadOnlyList<string> files, TextWriter output)
+    public static int Run(IReadOnlyList<string> files, TextWriter output) => Run(files, output, output);
+
+    /// <summary>Checks the layouts; the problems and a failing summary go to <paramref name="problems"/>, a passing summary to <paramref name="output"/>.</summary>
+    public static int Run(IReadOnlyList<string> files, TextWriter output, TextWriter problems)
     {
         ArgumentNullException.ThrowIfNull(files);
         ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(problems);
 
         var errors = new List<LevelLayoutError>();
         int layouts = 0;
@@ -24,7 +28,7 @@ public static class LevelValidation
         {
             if (LevelCatalog.FindContentFolder() is not { } content)
             {
-                output.WriteLine($"validate: no {LevelCatalog.ContentFolderName}/{LevelCatalog.LevelsFolderName} folder "
+                problems.WriteLine($"validate: no {LevelCatalog.ContentFolderName}/{LevelCatalog.LevelsFolderName} folder "
                     + "next to the program or above the current folder; name the files to check");
                 return 1;
             }
@@ -48,12 +52,17 @@ public static class LevelValidation
 
         foreach (LevelLayoutError error in errors)
         {
-            output.WriteLine(error.ToString());
+            problems.WriteLine(error.ToString());
         }
 
-        output.WriteLine(errors.Count == 0
-            ? $"validate: {Count(layouts, "layout")} checked, all valid"
-            : $"validate: {Count(errors.Count, "error")}; {valid} of {Count(layouts, "layout")} valid");
+        if (errors.Count == 0)
+        {
+            output.WriteLine($"validate: {Count(layouts, "layout")} checked, all valid");
+        }
+        else
+        {
+            problems.WriteLine($"validate: {Count(errors.Count, "error")}; {valid} of {Count(layouts, "layout")} valid");
+        }
         return errors.Count == 0 ? 0 : 1;
     }
 

@@ -19,6 +19,8 @@ public sealed class GameplayUi
     public required UiButton NextButton { get; init; }
     public required SceneObject SettingsPanel { get; init; }
     public required UiButton CloseSettingsButton { get; init; }
+    public required SceneObject FullScreenBarOn { get; init; }
+    public required SceneObject FullScreenBarOff { get; init; }
     public required UiButton PrivacyButton { get; init; }
     public required SceneObject SoundBarOn { get; init; }
     public required SceneObject SoundBarOff { get; init; }
@@ -29,6 +31,7 @@ public sealed class GameplayUi
     public required SceneObject LoadingPanel { get; init; }
     public required SceneObject DamageImage { get; init; }
     public required SceneObject AimBar { get; init; }
+    public required AimBarRig AimBarRig { get; init; }
     public required SceneObject ShootButton { get; init; }
     public required SceneObject ProgressBar { get; init; }
     public required UiImage ProgressFill { get; init; }

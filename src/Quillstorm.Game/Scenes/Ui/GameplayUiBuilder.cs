@@ -1,5 +1,6 @@
 using Quillstorm.Engine.UI;
 using Quillstorm.Game.Ads;
+using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.GameFlow;
 using Quillstorm.Game.Menus;
 
@@ -38,17 +39,20 @@ public static class GameplayUiBuilder
         var coinLabel = UiFactory.Label("totalCoinText", coinPlate.Transform, Middle, new Vector2(40f, 0f), new Vector2(220f, 100f), "0", 64f, align: TextAlign.Right);
 
         // Finale HUD, shown by the finale.
-        var aimBar = UiFactory.Bar("Slider_Bar", root, Bottom, new Vector2(0f, -420f), new Vector2(760f, 70f), Palette.Orange, 0.5f).SceneObject.Transform.Parent!.SceneObject;
-        aimBar.SetActive(false);
-        var shoot = UiFactory.Button("ShootArrow_Btn", root, Bottom, new Vector2(0f, -250f), new Vector2(420f, 160f), Palette.Red, "SHOOT", 72f, static () => { });
+        var aimBar = AimBarBuilder.Build(root);
+        // One button for every level: it fires the volley of the level being played.
+        var shoot = UiFactory.Button("ShootArrow_Btn", root, Bottom, new Vector2(0f, -250f), new Vector2(420f, 160f), Palette.Red, "SHOOT", 72f,
+            static () => PlayerController.instance?.swipecontrol?.ShootArrows(), "arrow");
         shoot.SceneObject.SetActive(false);
         var progressFill = UiFactory.Bar("PercentageBar", root, Top, new Vector2(0f, 260f), new Vector2(640f, 60f), Palette.Green, 0f);
         var progressBar = progressFill.Transform.Parent!.SceneObject;
         var progressText = UiFactory.Label("ProgressText", progressBar.Transform, Middle, Vector2.Zero, new Vector2(600f, 60f), "0%", 44f);
+        UiFactory.Label("ProgressTitle", progressBar.Transform, Top, new Vector2(0f, -50f), new Vector2(640f, 60f), "ENEMIES DOWN", 44f, Palette.Yellow);
         progressBar.SetActive(false);
         var bossFill = UiFactory.Bar("PercentageBarBossHeatlh", root, Top, new Vector2(0f, 260f), new Vector2(640f, 60f), Palette.Red, 1f);
         var bossBar = bossFill.Transform.Parent!.SceneObject;
         var bossText = UiFactory.Label("HealthTextBoss", bossBar.Transform, Middle, Vector2.Zero, new Vector2(600f, 60f), "", 44f);
+        UiFactory.Label("BossTitle", bossBar.Transform, Top, new Vector2(0f, -50f), new Vector2(640f, 60f), "BOSS HEALTH", 44f, Palette.Yellow);
         bossBar.SetActive(false);
 
         // Start panel: a hint to drag, free cash for a video. Any tap outside the buttons starts the run.
@@ -61,6 +65,8 @@ public static class GameplayUiBuilder
         UiFactory.Label("DragHintText", hint.Transform, Middle, new Vector2(70f, -30f), new Vector2(560f, 90f), "DRAG TO STEER", 66f, Palette.Yellow);
         UiFactory.Label("TapHintText", hint.Transform, Middle, new Vector2(70f, 45f), new Vector2(560f, 70f), "tap anywhere to run", 44f);
         var freeCash = UiFactory.Button("FreeCashButton", start.Transform, TopRight, new Vector2(-190f, 250f), new Vector2(320f, 110f), Palette.Green, "+500", 56f, menus.OnClickGetCash, "video");
+        // The keys steer here, so the focus waits for up or down before it shows (the upgrades, the shop, free cash).
+        start.AddComponent<UiFocusScope>().FocusOnShow = false;
 
         // Win panel; the reward panel fills it.
         var win = UiFactory.Fill("winUi", root);
@@ -75,24 +81,32 @@ public static class GameplayUiBuilder
         UiFactory.Label("LoseHint", lose.Transform, Top, new Vector2(0f, 680f), new Vector2(1000f, 90f), "Out of arrows!", 60f);
         var retry = UiFactory.Button("RetryButton", lose.Transform, Middle, new Vector2(0f, 160f), new Vector2(560f, 170f), Palette.Orange, "RETRY", 80f, menus.retry, "play");
         var next = UiFactory.Button("NextButton", lose.Transform, Middle, new Vector2(0f, 380f), new Vector2(460f, 130f), Palette.PanelBlue, "NEXT", 64f, menus.next);
+        lose.AddComponent<UiFocusScope>().DefaultButton = retry;
         lose.SetActive(false);
 
         // Settings panel with its three toggles, the privacy page and the close cross.
         var settings = UiFactory.Fill("SettingPanel", root);
         UiFactory.Backdrop("SettingsShade", settings.Transform, Palette.Shade);
-        var sheet = UiFactory.Panel("SettingsSheet", settings.Transform, Middle, Vector2.Zero, new Vector2(860f, 1000f), Palette.PanelBlue, 60f);
+        var sheet = UiFactory.Panel("SettingsSheet", settings.Transform, Middle, Vector2.Zero, new Vector2(860f, 1340f), Palette.PanelBlue, 60f);
         sheet.OutlineWidth = 8f;
         UiFactory.Label("SettingsTitle", sheet.Transform, Top, new Vector2(0f, 110f), new Vector2(700f, 120f), "SETTINGS", 96f);
         var close = UiFactory.Button("CloseSettings", sheet.Transform, TopRight, new Vector2(-40f, 40f), new Vector2(120f, 120f), Palette.Red, "X", 72f, menus.OnClickCrossSettin_btn);
         var (soundOn, soundOff) = ToggleRow(sheet.Transform, "Sound", 300f, "sound", menus, "SoundOn", "SoundBarOff");
         var (vfxOn, vfxOff) = ToggleRow(sheet.Transform, "Effects", 480f, "star", menus, "VFX", "VFXOff");
         var (vibrationOn, vibrationOff) = ToggleRow(sheet.Transform, "Vibration", 660f, "vibrate", menus, "VibrationOn", "VibrationOf");
-        var privacy = UiFactory.Button("PrivacyButton", sheet.Transform, Top, new Vector2(-200f, 870f), new Vector2(380f, 110f), Palette.PanelDark, "Privacy", 52f, menus.OnClickPP);
+        // Desktop only: full screen and quit.
+        var (fullScreenOn, fullScreenOff) = ToggleRow(sheet.Transform, "Full screen", 840f, "fullscreen", "FullScreenOn", "FullScreenOff",
+            () => menus.OnClickFullScreen(true), () => menus.OnClickFullScreen(false));
+        var privacy = UiFactory.Button("PrivacyButton", sheet.Transform, Top, new Vector2(-200f, 1030f), new Vector2(380f, 110f), Palette.PanelDark, "Privacy", 52f, menus.OnClickPP);
         // The five-star dialog is offered from here while the player has not rated.
-        UiFactory.Button("RateUsButton", sheet.Transform, Top, new Vector2(200f, 870f), new Vector2(380f, 110f), Palette.Orange, "Rate us", 52f, static () => AdController.instance?.PromptRateMenu(true), "star");
+        UiFactory.Button("RateUsButton", sheet.Transform, Top, new Vector2(200f, 1030f), new Vector2(380f, 110f), Palette.Orange, "Rate us", 52f, static () => AdController.instance?.PromptRateMenu(true), "star");
+        UiFactory.Button("QuitButton", sheet.Transform, Top, new Vector2(0f, 1190f), new Vector2(560f, 120f), Palette.Red, "Quit", 60f, menus.OnClickQuit);
+        settings.AddComponent<UiFocusScope>().DefaultButton = close;
         settings.SetActive(false);
 
         var loading = UiFactory.Fill("Loading_Panel", root);
+        // No buttons: while loading, nothing below keeps the focus.
+        loading.AddComponent<UiFocusScope>();
         UiFactory.Backdrop("LoadingShade", loading.Transform, new Vector4(0.1f, 0.16f, 0.34f, 1f));
         UiFactory.Label("LoadingText", loading.Transform, Middle, new Vector2(0f, -80f), new Vector2(900f, 140f), "LOADING...", 96f);
         loading.AddComponent<LoadingPanel>().ProgressBar = UiFactory.Bar("LoadingBar", loading.Transform, Middle, new Vector2(0f, 120f), new Vector2(760f, 64f), Palette.Green, 0f);
@@ -114,6 +128,8 @@ public static class GameplayUiBuilder
             NextButton = next,
             SettingsPanel = settings,
             CloseSettingsButton = close,
+            FullScreenBarOn = fullScreenOn,
+            FullScreenBarOff = fullScreenOff,
             PrivacyButton = privacy,
             SoundBarOn = soundOn,
             SoundBarOff = soundOff,
@@ -123,7 +139,8 @@ public static class GameplayUiBuilder
             VibrationBarOff = vibrationOff,
             LoadingPanel = loading,
             DamageImage = damage.SceneObject,
-            AimBar = aimBar,
+            AimBar = aimBar.Root,
+            AimBarRig = aimBar,
             ShootButton = shoot.SceneObject,
             ProgressBar = progressBar,
             ProgressFill = progressFill,
@@ -138,15 +155,18 @@ public static class GameplayUiBuilder
     /// A settings row with two buttons in one place: the one shown while the feature is off switches it on
     /// (grey "OFF"), the one shown while it is on switches it off (green "ON").
     /// </summary>
-    private static (SceneObject WhenOff, SceneObject WhenOn) ToggleRow(Transform sheet, string title, float y, string icon, UiManager menus, string turnOnName, string turnOffName)
+    private static (SceneObject WhenOff, SceneObject WhenOn) ToggleRow(Transform sheet, string title, float y, string icon, UiManager menus, string turnOnName, string turnOffName) =>
+        ToggleRow(sheet, title, y, icon, turnOnName, turnOffName, () => menus.onClickSettingBtns(turnOnName), () => menus.onClickSettingBtns(turnOffName));
+
+    private static (SceneObject WhenOff, SceneObject WhenOn) ToggleRow(Transform sheet, string title, float y, string icon, string turnOnName, string turnOffName, Action turnOn, Action turnOff)
     {
         var row = UiFactory.Group(title + "Row", sheet, Top, new Vector2(0f, y), new Vector2(760f, 150f));
         var iconImage = UiFactory.Panel(title + "Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(100f, 100f), Palette.White, 0f);
         iconImage.Icon = icon;
         iconImage.RaycastTarget = false;
         UiFactory.Label(title + "Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(290f, 0f), new Vector2(320f, 120f), title, 64f, align: TextAlign.Left);
-        var whenOff = UiFactory.Button(turnOnName + "Button", row.Transform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 120f), Palette.Grey, "OFF", 60f, () => menus.onClickSettingBtns(turnOnName));
-        var whenOn = UiFactory.Button(turnOffName + "Button", row.Transform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 120f), Palette.Green, "ON", 60f, () => menus.onClickSettingBtns(turnOffName));
+        var whenOff = UiFactory.Button(turnOnName + "Button", row.Transform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 120f), Palette.Grey, "OFF", 60f, turnOn);
+        var whenOn = UiFactory.Button(turnOffName + "Button", row.Transform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 120f), Palette.Green, "ON", 60f, turnOff);
         return (whenOff.SceneObject, whenOn.SceneObject);
     }
 }

@@ -55,6 +55,7 @@ public static class RewardPanelBuilder
         panel.MultiPlier_Txt = UiFactory.Label("MultiPlier_Txt", reward.Transform, Middle, new Vector2(60f, 0f), new Vector2(480f, 190f), "+0", 100f);
         var noThanks = UiFactory.Button("NoThanksButton", win.Transform, Top, new Vector2(0f, 1740f), new Vector2(460f, 116f), Palette.PanelDark, "No, thanks", 56f, panel.OnClickNoThanks);
         panel.Nothanks_btn = noThanks;
+        win.AddComponent<UiFocusScope>().DefaultButton = reward;
 
         var animator = win.AddComponent<Animator>();
         animator.Controller = NeedleController(needle);

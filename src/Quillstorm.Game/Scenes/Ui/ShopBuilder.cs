@@ -26,7 +26,7 @@ public static class ShopBuilder
         var shop = UiFactory.Fill("SkinShopPanel", root);
         // The shade is a control of its own, so a press anywhere on the open shop never reads as the tap that starts the run.
         var shade = UiFactory.Backdrop("ShopShade", shop.Transform, Palette.Shade);
-        shade.SceneObject.AddComponent<UiButton>();
+        shade.SceneObject.AddComponent<UiButton>().Navigable = false;
         var sheet = UiFactory.Panel("ShopSheet", shop.Transform, Middle, new Vector2(0f, 40f), new Vector2(980f, 1500f), Palette.PanelBlue, 60f);
         sheet.OutlineWidth = 8f;
         // Presses between the cells fall through to the shade.
@@ -54,6 +54,7 @@ public static class ShopBuilder
         selecter.NotEnCahs = notice.SceneObject;
 
         UiFactory.Button("CloseShop", sheet.Transform, TopRight, new Vector2(-40f, 40f), new Vector2(120f, 120f), Palette.Red, "X", 72f, () => Clicked(() => shop.SetActive(false)));
+        shop.AddComponent<UiFocusScope>().DefaultButton = selecter.PurchaseBtn;
         shop.SetActive(false);
 
         UiFactory.Button("SkinShopButton", ui.StartPanel.Transform, TopLeft, new Vector2(190f, 250f), new Vector2(320f, 110f), Palette.Purple, "SKINS", 56f, () => Clicked(() => shop.SetActive(true)), "arrow");

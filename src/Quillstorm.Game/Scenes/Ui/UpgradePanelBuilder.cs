@@ -17,6 +17,10 @@ public static class UpgradePanelBuilder
         menus.ArrowPurchaseBar = arrows.PurchaseFace;
         menus.ArrowFreeBar = arrows.FreeFace;
         menus.ArrowUpgradeIcon = arrows.OfferIcon;
+        if (startPanel.SceneObject.GetComponent<UiFocusScope>() is { } scope)
+        {
+            scope.DefaultButton = arrows.Button;
+        }
         var income = Upgrade(row.Transform, "Income", "INCOME", 250f, Palette.Purple, menus.OnclickUpGradeIncome);
         menus.IncomeUpgrade_Btn = income.Button;
         menus.UpgradeIncomePrice_Txt = income.Price;
@@ -24,6 +28,15 @@ public static class UpgradePanelBuilder
         menus.IncomePurchaseBar = income.PurchaseFace;
         menus.IncomeFreeBar = income.FreeFace;
         menus.IncomeUpgradeIcon = income.OfferIcon;
+        menus.UpgradeArrowrticle = Burst("UpgradeArrowrticle", Palette.Orange);
+        menus.UpgradeIncomeparticle = Burst("UpgradeIncomeparticle", Palette.Purple);
+    }
+
+    private static UpgradeBurst Burst(string name, Vector4 color)
+    {
+        var burst = new SceneObject(name).AddComponent<UpgradeBurst>();
+        burst.color = color;
+        return burst;
     }
 
     private static (UiButton Button, UiText Price, UiText Level, SceneObject PurchaseFace, SceneObject FreeFace, SceneObject OfferIcon) Upgrade(

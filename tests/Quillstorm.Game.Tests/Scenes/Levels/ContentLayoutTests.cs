@@ -31,23 +31,36 @@ public sealed class ContentLayoutTests
     {
         Assert.True(Catalog.IsValid);
         Assert.True(Catalog.Entries.Count >= 6, $"only {Catalog.Entries.Count} layouts");
-        Assert.Equal(
-            Enumerable.Range(1, Catalog.Entries.Count).Select(n => $"{n:00}-"),
-            Catalog.Entries.Select(e => Path.GetFileName(e.File)[..3]));
+        // Run levels are numbered 01, 02, …; a finale level slots in after a run level with a letter (02a-, 02b-).
+        var names = Catalog.Entries.Select(e => Path.GetFileName(e.File)).ToList();
+        Assert.All(names, name => Assert.Matches(@"^\d\d[a-z]?-", name));
+        var numbers = names.Where(name => name[2] == '-').Select(name => name[..3]).ToList();
+        Assert.Equal(Enumerable.Range(1, numbers.Count).Select(n => $"{n:00}-"), numbers);
         Assert.Equal(Catalog.Entries.Count, Catalog.Entries.Select(e => e.Layout.Name).Distinct().Count());
     }
 
     [Theory]
     [MemberData(nameof(LayoutFiles))]
-    public void EveryLayoutIsAPlainRunOfThirtyToSixtySeconds(string file)
+    public void EveryLayoutIsARunOfThirtyToSixtySecondsToItsFinale(string file)
     {
         LevelLayout layout = Catalog.Entries.Single(e => Path.GetFileName(e.File) == file).Layout;
 
-        LevelDoneFinale finale = Assert.IsType<LevelDoneFinale>(layout.Finale);
-        double finish = Assert.NotNull(finale.FinishZ);
+        // A plain finish or the archer's: the run ends at the trigger behind the Finish sprint.
+        Assert.True(layout.Finale is LevelDoneFinale or BossFinale or EnemyLineFinale, $"{file} ends in {layout.Finale.GetType().Name}");
+        double finish = Assert.NotNull(layout.Finale.FinishZ);
         Assert.InRange(layout.MoveSpeed, 20, 22);
-        double seconds = (finish / layout.MoveSpeed) + ((finale.LevelDoneZ - finish) / FinishSpeed);
+        double seconds = (finish / layout.MoveSpeed) + ((layout.Finale.TriggerZ - finish) / FinishSpeed);
         Assert.InRange(seconds, 30, 60);
+    }
+
+    [Fact]
+    public void AtLeastThreeLayoutsEndAtABossAndThreeAtAnEnemyLineAndTheFirstIsAPlainFinish()
+    {
+        var finales = Catalog.Entries.Select(e => e.Layout.Finale).ToList();
+
+        Assert.IsType<LevelDoneFinale>(finales[0]);
+        Assert.True(finales.Count(f => f is BossFinale) >= 3);
+        Assert.True(finales.Count(f => f is EnemyLineFinale) >= 3);
     }
 
     [Fact]

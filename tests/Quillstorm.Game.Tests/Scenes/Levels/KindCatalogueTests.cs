@@ -35,7 +35,7 @@ public sealed partial class KindCatalogueTests
 
     public static TheoryData<string> FinaleKindNames => new(FinaleKinds.All.Select(k => k.Name));
 
-    /// <summary>Finales that are not built yet still end the level, at their own trigger, behind the Finish.</summary>
+    /// <summary>Every finale ends the run at its own trigger, behind the Finish; one not built yet ends it plainly there.</summary>
     [Theory]
     [MemberData(nameof(FinaleKindNames))]
     public void EveryFinaleKindBuildsAnEndAtItsTriggerBesideObjectsNotBuiltYet(string kind)
@@ -43,8 +43,11 @@ public sealed partial class KindCatalogueTests
         LevelLayout sample = LevelLayoutLoader.Parse(SampleLayout.Text, "sample.json").Layout!;
         LevelFinale finale = LevelLayoutLoaderTests.ReservedFinales.Select(row => (LevelFinale)row[1]).Single(f => FinaleKinds.Of(f).Name == kind);
         using var scene = TrackScene.Boot(sample with { Finale = finale });
+        var row = FinaleKinds.Of(finale);
+        string trigger = row.Build is null ? "LevelDone" : row.Trigger;
 
-        Assert.Equal((float)finale.TriggerZ, scene.Game.Find("LevelDone").Transform.Position.Z, 3);
+        Assert.Equal((float)finale.TriggerZ, scene.Game.Find(trigger).Transform.Position.Z, 3);
+        Assert.Equal(trigger, scene.Game.Find(trigger).Tag);
         if (finale.FinishZ is { } finish)
         {
             Assert.Equal((float)finish, scene.Game.Find("Finish").Transform.Position.Z, 3);

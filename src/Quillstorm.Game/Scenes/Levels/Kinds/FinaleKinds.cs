@@ -13,8 +13,8 @@ internal static class FinaleKinds
     public static IReadOnlyList<FinaleKind> All { get; } =
     [
         Kind<LevelDoneFinale>("levelDone", "a levelDone finale", "LevelDone", "levelDoneZ", ReadLevelDone, FinaleBuilder.BuildLevelDone),
-        Kind<BossFinale>("boss", "a boss finale", "FinishLine", "finishLineZ", ReadBoss, build: null),
-        Kind<EnemyLineFinale>("enemyLine", "an enemyLine finale", "FinishLine", "finishLineZ", ReadEnemyLine, build: null),
+        Kind<BossFinale>("boss", "a boss finale", "FinishLine", "finishLineZ", ReadBoss, Archery.BossFinaleBuilder.Build),
+        Kind<EnemyLineFinale>("enemyLine", "an enemyLine finale", "FinishLine", "finishLineZ", ReadEnemyLine, Archery.EnemyLineBuilder.Build),
         Kind<CastleFinale>("castle", "a castle finale", "CastleGroup", "castleZ", ReadCastle, build: null),
         Kind<StageFinale>("stage", "a stage finale", "Helper", "stageZ", ReadStage, build: null),
     ];

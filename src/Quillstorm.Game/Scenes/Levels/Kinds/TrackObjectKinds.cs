@@ -38,7 +38,7 @@ internal static class TrackObjectKinds
         Placed<CashBundleObject>("cashBundle", "a cash bundle", OwnMovers.Sway, RowMovers.Shuttle,
             o => ReadLine(o, (at, count, spacing) => new CashBundleObject(at.Z, at.X, at.Mover, count, spacing)), CashBundleBuilder.BuildLine),
         Placed<EnemyObject>("enemy", "an enemy", OwnMovers.None, RowMovers.None,
-            o => ReadWalkingSpeed(o.Fields) is { } s ? at => new EnemyObject(at.Z, at.X, s) : null, build: null),
+            o => ReadWalkingSpeed(o.Fields) is { } s ? at => new EnemyObject(at.Z, at.X, s) : null, EnemyBuilder.Build),
         Placed<EnemyGroupObject>("enemyGroup", "an enemy group", OwnMovers.None, RowMovers.None, ReadEnemyGroup, build: null),
         Placed<HexagonObject>("hexagon", "a hexagon", OwnMovers.None, RowMovers.None, ReadHexagon, build: null),
         new()
