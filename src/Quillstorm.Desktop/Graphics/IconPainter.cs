@@ -6,11 +6,12 @@ namespace Quillstorm.Desktop.Graphics;
 
 /// <summary>
 /// The named icons a UI image can show, drawn from primitives so the game ships no art. Each has its own colours,
-/// tinted by the image colour (white shows them as they are); each fits the largest square inside the rectangle.
+/// tinted by the image colour (white shows them as they are); each fits the largest square inside the rectangle,
+/// except the vignette, which darkens the edges of the whole rectangle.
 /// </summary>
 public sealed class IconPainter
 {
-    public static readonly string[] Names = { "coin", "arrow", "gear", "lock", "video", "play", "star", "check", "close", "sound", "vibrate" };
+    public static readonly string[] Names = { "coin", "arrow", "gear", "lock", "video", "play", "star", "check", "close", "sound", "vibrate", "retry", "vignette" };
 
     private readonly HashSet<string> _unknownReported = new();
 
@@ -50,6 +51,15 @@ public sealed class IconPainter
             case "video":
                 Raylib.DrawRectangleRounded(new Rectangle(c.X - r, c.Y - r * 0.7f, r * 2f, r * 1.4f), 0.35f, 10, Tint(new Color(255, 70, 90, 255), tint));
                 Triangle(c + new Vector2(-r * 0.3f, -r * 0.4f), c + new Vector2(-r * 0.3f, r * 0.4f), c + new Vector2(r * 0.45f, 0f), Tint(Color.White, tint));
+                break;
+            case "retry":
+                var turn = Tint(Color.White, tint);
+                // Three quarters of a ring, open at the top right, with the arrowhead at its open end.
+                Raylib.DrawRing(c, r * 0.5f, r * 0.74f, 0f, 290f, 32, turn);
+                Triangle(c + new Vector2(r * 0.22f, -r * 0.98f), c + new Vector2(r * 0.22f, -r * 0.26f), c + new Vector2(r * 0.78f, -r * 0.62f), turn);
+                break;
+            case "vignette":
+                DrawVignette(rect, tint);
                 break;
             case "play":
                 Triangle(c + new Vector2(-r * 0.6f, -r * 0.8f), c + new Vector2(-r * 0.6f, r * 0.8f), c + new Vector2(r * 0.8f, 0f), Tint(Color.White, tint));
@@ -100,6 +110,21 @@ public sealed class IconPainter
                 }
                 break;
         }
+    }
+
+    /// <summary>The tint along every edge of the rectangle, fading to nothing a fifth of the way in.</summary>
+    private static void DrawVignette(Rectangle rect, Color tint)
+    {
+        var clear = new Color(tint.R, tint.G, tint.B, (byte)0);
+        int x = (int)rect.X;
+        int y = (int)rect.Y;
+        int width = (int)rect.Width;
+        int height = (int)rect.Height;
+        int band = (int)(MathF.Min(rect.Width, rect.Height) * 0.22f);
+        Raylib.DrawRectangleGradientV(x, y, width, band, tint, clear);
+        Raylib.DrawRectangleGradientV(x, y + height - band, width, band, clear, tint);
+        Raylib.DrawRectangleGradientH(x, y, band, height, tint, clear);
+        Raylib.DrawRectangleGradientH(x + width - band, y, band, height, clear, tint);
     }
 
     private static void DrawArrow(Vector2 c, float r, Color tint)

@@ -134,6 +134,7 @@ public sealed unsafe class Renderer : IDisposable
             new Vector2(camera.FogStart, camera.FogEnd)));
 
         Raylib.BeginMode3D(camera3D);
+        ApplyLensShift(camera);
         Collect(graphics, eyeEngine);
         // Opaque meshes replace what is behind them; blending would only cost a read of every pixel they cover.
         Rlgl.DrawRenderBatchActive();
@@ -301,15 +302,35 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     /// <summary>
+    /// Raylib's 3D mode always centres the view's axis; a shifted lens moves the frustum's window up or down instead,
+    /// as a shift lens does, so the camera shows more ahead without turning.
+    /// </summary>
+    private static void ApplyLensShift(Camera camera)
+    {
+        if (camera.LensShiftY == 0f)
+        {
+            return;
+        }
+        double near = camera.NearClip;
+        double top = near * Math.Tan(camera.FieldOfView * Math.PI / 360.0);
+        double right = top * Camera.Aspect;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-right, right, -top * (1.0 - camera.LensShiftY), top * (1.0 + camera.LensShiftY), near, camera.FarClip);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    /// <summary>
     /// The sky as a gradient quad just inside the far plane, drawn after the opaque meshes so that the depth test
     /// skips every pixel the world already covers; see-through things and effects then blend over it.
     /// </summary>
     private static void DrawSky(Camera camera, Vector3 eye, Vector3 right, Vector3 up, Vector3 forward)
     {
         float distance = camera.FarClip * 0.95f;
-        float halfHeight = distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 1.05f;
+        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float halfHeight = distance * tanHalf * 1.05f;
         float halfWidth = halfHeight * Camera.Aspect * 1.05f;
-        var centre = eye + forward * distance;
+        var centre = eye + forward * distance + up * (distance * tanHalf * camera.LensShiftY);
         var top = Colors.ToColor(camera.SkyTop);
         var bottom = Colors.ToColor(camera.SkyBottom);
         Rlgl.DrawRenderBatchActive();

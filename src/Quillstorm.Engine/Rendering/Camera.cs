@@ -25,6 +25,12 @@ public sealed class Camera : Behaviour
         set => _fieldOfView = Math.Clamp(value, 1f, 179f);
     }
 
+    /// <summary>
+    /// Vertical lens shift, in half screen heights: at 0.5 the view's axis meets the screen halfway between its centre
+    /// and its bottom edge, so more of what lies ahead and above comes into the picture without turning the camera.
+    /// </summary>
+    public float LensShiftY { get; set; }
+
     /// <summary>Nearest drawn distance, world units.</summary>
     public float NearClip { get; set; } = 0.1f;
 
@@ -54,7 +60,7 @@ public sealed class Camera : Behaviour
     {
         float tanHalf = MathF.Tan(FieldOfView * MathX.Deg2Rad * 0.5f);
         float ndcX = 2f * pixels.X / Math.Max(1, Screen.Width) - 1f;
-        float ndcY = 1f - 2f * pixels.Y / Math.Max(1, Screen.Height);
+        float ndcY = 1f - 2f * pixels.Y / Math.Max(1, Screen.Height) + LensShiftY;
         var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
         var rotation = Transform.Rotation;
         var through = Vector3.Transform(local, rotation);
@@ -75,7 +81,7 @@ public sealed class Camera : Behaviour
         }
         float tanHalf = MathF.Tan(FieldOfView * MathX.Deg2Rad * 0.5f);
         float ndcX = local.X / (depth * tanHalf * Aspect);
-        float ndcY = local.Y / (depth * tanHalf);
+        float ndcY = local.Y / (depth * tanHalf) - LensShiftY;
         return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (1f - ndcY) * 0.5f * Screen.Height, local.Z);
     }
 

@@ -56,6 +56,10 @@ public sealed class ArrowMovement : Behaviour
     /// <summary>Shows skin <paramref name="index"/>; an index with no skin shows skin 0 rather than none.</summary>
     public void SetArrows(int index) => SkinVisuals.Show(AllArrows, index);
 
+    /// <summary>On the way down the arrow tips over, so it is already falling flat, not standing, when it meets the road.</summary>
+    private static Quaternion TippedOver(Quaternion upright, float t) =>
+        Quaternion.Slerp(upright, Lying, MathX.Clamp01(t * 1.6f));
+
     /// <summary>
     /// Slides the arrow to <c>target</c> over <see cref="LayDownSeconds"/> and lays it down. Every throw starts one,
     /// so they are reused rather than made anew.
@@ -65,6 +69,7 @@ public sealed class ArrowMovement : Behaviour
         private Transform _arrow = null!;
         private Vector3 _start;
         private Vector3 _target;
+        private Quaternion _upright;
         private float _elapsed;
         private int _stage;
 
@@ -81,6 +86,7 @@ public sealed class ArrowMovement : Behaviour
             if (_stage == 0)
             {
                 _start = _arrow.Position;
+                _upright = _arrow.Rotation;
                 _elapsed = 0f;
                 _stage = 1;
             }
@@ -89,7 +95,9 @@ public sealed class ArrowMovement : Behaviour
                 if (_elapsed < LayDownSeconds)
                 {
                     _elapsed += Time.DeltaTime;
-                    _arrow.Position = _start + (_target - _start) * MathX.Clamp01(_elapsed / LayDownSeconds);
+                    float t = MathX.Clamp01(_elapsed / LayDownSeconds);
+                    _arrow.Position = _start + (_target - _start) * t;
+                    _arrow.Rotation = TippedOver(_upright, t);
                     Current = Wait.NextFrame;
                     return true;
                 }
@@ -115,6 +123,7 @@ public sealed class ArrowMovement : Behaviour
         private Vector3 _start;
         private Vector3 _top;
         private Vector3 _landing;
+        private Quaternion _upright;
         private float _elapsed;
         private int _stage;
 
@@ -133,6 +142,7 @@ public sealed class ArrowMovement : Behaviour
             if (_stage == 0)
             {
                 _start = _arrow.Position;
+                _upright = _arrow.Rotation;
                 _top = _up.Position;
                 _elapsed = 0f;
                 _stage = 1;
@@ -157,7 +167,9 @@ public sealed class ArrowMovement : Behaviour
                     _elapsed += Time.DeltaTime;
                     // The top of the hop travels with the crowd, so the fall starts from where it is now.
                     var from = _up.Position;
-                    _arrow.Position = from + (_landing - from) * MathX.Clamp01(_elapsed / FallSeconds);
+                    float t = MathX.Clamp01(_elapsed / FallSeconds);
+                    _arrow.Position = from + (_landing - from) * t;
+                    _arrow.Rotation = TippedOver(_upright, t);
                     Current = Wait.NextFrame;
                     return true;
                 }

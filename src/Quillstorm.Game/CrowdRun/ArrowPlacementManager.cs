@@ -72,6 +72,7 @@ public sealed class ArrowPlacementManager : Behaviour
     public void AddRunners(int amount)
     {
         var pool = BulletPoolManager.Instance;
+        int standing = AllArrow.Count;
         for (int i = 0; i < amount; i++)
         {
             if (AllArrow.Count >= MaxArrows || pool is null)
@@ -80,6 +81,7 @@ public sealed class ArrowPlacementManager : Behaviour
             }
             AllArrow.Add(pool.GetBullet());
         }
+        StartAmongTheCrowd(standing);
         Publish();
         RestartLayout();
     }
@@ -206,6 +208,22 @@ public sealed class ArrowPlacementManager : Behaviour
         if (currentCollecteArrowText is not null)
         {
             currentCollecteArrowText.Text = CountLabels.Get(count);
+        }
+    }
+
+    /// <summary>
+    /// Newcomers step out of the arrows already standing (each from one of them in turn) rather than from the middle
+    /// or from where a pooled arrow last stood, so the formation stays filled while it slides into its new spiral.
+    /// </summary>
+    private void StartAmongTheCrowd(int standing)
+    {
+        if (standing <= 0)
+        {
+            return;
+        }
+        for (int i = standing; i < AllArrow.Count; i++)
+        {
+            AllArrow[i].Transform.LocalPosition = AllArrow[(i - standing) % standing].Transform.LocalPosition;
         }
     }
 

@@ -121,6 +121,7 @@ public sealed class ArrowsController : Behaviour
         {
             return;
         }
+        door.reaction?.Play(door, door.IsPositive && formation.AllArrow.Count >= ArrowPlacementManager.MaxArrows);
         int value = door.getValue();
         switch (door.operatoor)
         {

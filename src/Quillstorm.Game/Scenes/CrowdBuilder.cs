@@ -14,6 +14,12 @@ public static class CrowdBuilder
     /// <summary>The holder lies flat, so the spiral spreads over the road; its scale sets how wide a full crowd is.</summary>
     public const float HolderScale = 0.6f;
 
+    /// <summary>Height of the counter plate over the crowd: above the gate panels.</summary>
+    public const float CounterHeight = 4.1f;
+
+    private static readonly Vector4 CounterBlue = new(0.12f, 0.3f, 0.75f, 1f);
+    private static readonly Vector4 CounterGold = new(0.85f, 0.55f, 0.05f, 1f);
+
     public static CrowdRig Build(Transform parent, float moveSpeed, float leftLimit, float rightLimit, Template arrowTemplate)
     {
         var root = new SceneObject("Player", parent) { Tag = "Player", Layer = GameConstanst.Player };
@@ -52,20 +58,34 @@ public static class CrowdBuilder
         TrackObjects.DebrisArrowsBuilder.Build(dispatcher, crowd.Transform);
         BuildHomingArrows(dispatcher, crowd.Transform);
 
+        // The plate floats above the tallest gate, so the number of the gate the crowd runs through stays in sight.
         var counterCanvas = new SceneObject("ArrowCountCanvas", crowd.Transform);
-        counterCanvas.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        counterCanvas.Transform.LocalPosition = new Vector3(0f, CounterHeight, 0f);
         var plate = new SceneObject("CounterPlate", counterCanvas.Transform);
-        plate.Transform.LocalScale = new Vector3(1.2f, 0.72f, 0.06f);
+        plate.Transform.LocalScale = new Vector3(1.5f, 0.8f, 0.06f);
         var plateRenderer = plate.AddComponent<MeshRenderer>();
         plateRenderer.Shape = MeshShape.Cube;
-        plateRenderer.Color = new Vector4(0.12f, 0.3f, 0.75f, 1f);
+        plateRenderer.Color = CounterBlue;
         var counter = counterCanvas.AddComponent<WorldText>();
         // Just in front of the plate, towards the camera behind the crowd.
         counter.Offset = new Vector3(0f, 0f, -0.1f);
         counter.Text = "0";
-        counter.Height = 0.6f;
+        counter.Height = 0.7f;
         counter.Color = Palette.White;
         formation.currentCollecteArrowText = counter;
+        var maxTag = new SceneObject("CounterMax", counterCanvas.Transform).AddComponent<WorldText>();
+        maxTag.Offset = new Vector3(0f, 0.68f, -0.1f);
+        maxTag.Text = "MAX";
+        maxTag.Height = 0.55f;
+        maxTag.Color = Palette.Yellow;
+        maxTag.Enabled = false;
+        var look = counterCanvas.AddComponent<CrowdCounterLook>();
+        look.Formation = formation;
+        look.Plate = plateRenderer;
+        look.Counter = counter;
+        look.MaxTag = maxTag;
+        look.PlateColor = CounterBlue;
+        look.FullColor = CounterGold;
 
         return new CrowdRig
         {

@@ -31,6 +31,6 @@ public static class FinaleBuilder
     private static void PlainEnd(TrackBuildContext context, double z)
     {
         LevelBuilder.Trigger(context.Track, "LevelDone", "LevelDone", (float)z, TriggerWidth(context));
-        FinishGateBuilder.Build(context.Track, (float)z, context.RoadWidth);
+        FinishGateBuilder.Build(context.Track, (float)z, context.RoadWidth, RoadBuilder.ThemeOf(context.Layout));
     }
 }

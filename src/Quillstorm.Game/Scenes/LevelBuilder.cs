@@ -19,7 +19,7 @@ public static class LevelBuilder
         var crowd = CrowdBuilder.Build(root.Transform, (float)layout.MoveSpeed, (float)layout.LeftLimit, (float)layout.RightLimit, ArrowTemplates.CrowdArrow);
         level.steering = crowd.Steering;
         level.counterCanvas = crowd.CounterCanvas;
-        level.runCamera = CameraRigBuilder.Build(root.Transform, layout.Camera, crowd);
+        level.runCamera = CameraRigBuilder.Build(root.Transform, layout.Camera, crowd, RoadBuilder.ThemeOf(layout));
 
         var track = new SceneObject("Track", root.Transform);
         var context = new TrackBuildContext(track.Transform, layout)

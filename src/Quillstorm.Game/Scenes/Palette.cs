@@ -16,9 +16,8 @@ public static class Palette
     public static readonly Vector4 Grey = new(0.55f, 0.58f, 0.66f, 1f);
     public static readonly Vector4 BarTrack = new(0.1f, 0.12f, 0.2f, 0.85f);
     public static readonly Vector4 DamageFlash = new(1f, 0.1f, 0.1f, 0.35f);
-    public static readonly Vector4 Road = new(0.36f, 0.4f, 0.5f, 1f);
-    public static readonly Vector4 RoadEdge = new(0.96f, 0.96f, 1f, 1f);
-    public static readonly Vector4 Grass = new(0.45f, 0.8f, 0.42f, 1f);
+    public static readonly Vector4 DamageEdge = new(0.95f, 0.05f, 0.08f, 0.75f);
+    public static readonly Vector4 Card = new(0.2f, 0.3f, 0.62f, 0.97f);
+    public static readonly Vector4 CardEdge = new(1f, 1f, 1f, 0.85f);
     public static readonly Vector4 TreeTrunk = new(0.55f, 0.36f, 0.2f, 1f);
-    public static readonly Vector4 TreeCrown = new(0.2f, 0.66f, 0.35f, 1f);
 }

@@ -63,13 +63,16 @@ public sealed class RenderDescriptionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(270f, 480f)]
-    [InlineData(0f, 0f)]
-    [InlineData(540f, 960f)]
-    [InlineData(100f, 700f)]
-    public void AScreenPointCastsARayThatLandsBackOnThatPoint(float x, float y)
+    [InlineData(270f, 480f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(540f, 960f, 0f)]
+    [InlineData(100f, 700f, 0f)]
+    [InlineData(0f, 0f, 0.5f)]
+    [InlineData(100f, 700f, -0.3f)]
+    public void AScreenPointCastsARayThatLandsBackOnThatPoint(float x, float y, float lensShift)
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.LensShiftY = lensShift;
         camera.Transform.Position = new Vector3(1f, 8f, -6f);
         camera.Transform.Rotation = MathX.Euler(35f, 10f, 0f);
 
@@ -94,6 +97,20 @@ public sealed class RenderDescriptionTests : IDisposable
         Assert.Equal(Vector3.UnitZ, centre.Direction);
         Assert.True(rightOfCentre.X > 270f, "+X is to the right of a viewer looking along +Z");
         Assert.True(above.Y < 480f, "screen y grows downwards");
+    }
+
+    [Fact]
+    public void AShiftedLensShowsTheViewAxisBelowTheScreenCentreWithoutTurningTheCamera()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.LensShiftY = 0.5f;
+
+        var onAxis = camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f));
+        var centreRay = camera.ScreenPointToRay(new Vector2(270f, 480f));
+
+        Assert.Equal(270f, onAxis.X, 2);
+        Assert.Equal(720f, onAxis.Y, 2);
+        Assert.True(centreRay.Direction.Y > 0f, "the middle of the screen now looks above the axis");
     }
 
     [Fact]

@@ -157,6 +157,28 @@ public sealed class FormationTests
     }
 
     [Fact]
+    public void NewcomersStartFromTheSpotsOfTheArrowsAlreadyStandingSoTheFormationStaysFilled()
+    {
+        using var game = BootWithCrowd(30);
+        var formation = game.Get<ArrowPlacementManager>();
+        game.Seconds(1f);
+        var standing = formation.AllArrow.Select(a => a.Transform.LocalPosition).ToList();
+
+        formation.AddRunners(45);
+
+        // The slide has taken its first frame's step: each newcomer is a short way from the spot it started from,
+        // on its way to its own place on the spiral.
+        Assert.Equal(75, formation.AllArrow.Count);
+        for (int i = 30; i < 75; i++)
+        {
+            var from = standing[(i - 30) % 30];
+            var target = ArrowPlacementManager.SpiralTarget(i, 1f, 0.3f);
+            var now = formation.AllArrow[i].Transform.LocalPosition;
+            Assert.True(Vector3.Distance(now, from) <= 0.1f * Vector3.Distance(from, target) + 1e-4f, $"arrow {i} starts at {from}, is at {now}");
+        }
+    }
+
+    [Fact]
     public void DeleteAllReturnsEveryArrowToThePoolWithoutLosing()
     {
         using var game = BootWithCrowd(12);

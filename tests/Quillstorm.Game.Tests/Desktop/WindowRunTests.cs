@@ -71,6 +71,116 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(audioLines.Count <= 1, string.Join('\n', audioLines));
     }
 
+    [WindowFact]
+    public void TheFirstGateRowOfLevelOneShowsBelowTheHudThreeSecondsBeforeTheCrowdReachesIt()
+    {
+        // The start panel of level 1, after the three-second splash (consent given, so no form): the crowd waits at the
+        // start, 60 units (three seconds) short of the first gate pair, and the HUD and the start panel's buttons are up.
+        string shot = Path.Combine(_folder, "gates.png");
+        var args = new[] { "--frames", "300", "--fixed-step", "--consent", "granted", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "5" };
+
+        var (exitCode, _, errors) = DesktopProcess.Run(args, underXvfb: !DesktopProcess.HasDisplay);
+
+        Assert.True(exitCode == 0, errors);
+        var image = PngImage.Load(shot);
+        var gate = GateRow(image);
+        Assert.True(gate is not null, "the green panels of the first gate pair are in the upper half of the picture");
+        var (top, bottom, left, right) = gate!.Value;
+        Assert.True(bottom - top >= 40, $"the gate row is large enough to read: {bottom - top} px tall (rows {top}..{bottom})");
+        // From the top of the screen down through the gate row, over the gate row's columns.
+        int hudBottom = LowestHudRow(image, left, right, bottom + 1);
+        Assert.True(hudBottom < top, $"no HUD plate reaches into the gate row (columns {left}..{right}): HUD down to row {hudBottom}, gates from row {top}");
+        Assert.True(Share(image, left + 8, right - 8, top + 8, bottom - 8, IsWhite) > 0.05, "the gates' white numbers show on the panels");
+    }
+
+    /// <summary>Rows and columns of the first gate row: the band of the upper half where the positive panels' green fills the middle of the road.</summary>
+    private static (int Top, int Bottom, int Left, int Right)? GateRow(PngImage image)
+    {
+        int centre = image.Width / 2;
+        int top = -1;
+        int bottom = -1;
+        for (int y = 0; y < image.Height / 2; y++)
+        {
+            int hits = 0;
+            for (int x = centre - 80; x < centre + 80; x++)
+            {
+                if (IsGateGreen(image[x, y]))
+                {
+                    hits++;
+                }
+            }
+            if (hits >= 60)
+            {
+                if (top < 0)
+                {
+                    top = y;
+                }
+                bottom = y;
+            }
+            else if (top >= 0 && y - bottom > 6)
+            {
+                // The nearest row ends here; farther rows lie above it.
+                break;
+            }
+        }
+        if (top < 0)
+        {
+            return null;
+        }
+        // The row's columns: out from the middle as long as a third of the band is gate green (the seam post aside).
+        int left = centre;
+        while (left > 0 && GreenColumn(image, left - 1, top, bottom, centre - left))
+        {
+            left--;
+        }
+        int right = centre;
+        while (right < image.Width - 1 && GreenColumn(image, right + 1, top, bottom, right - centre))
+        {
+            right++;
+        }
+        return (top, bottom, left, right);
+    }
+
+    private static bool GreenColumn(PngImage image, int x, int top, int bottom, int fromCentre)
+    {
+        int hits = 0;
+        for (int y = top; y <= bottom; y++)
+        {
+            if (IsGateGreen(image[x, y]))
+            {
+                hits++;
+            }
+        }
+        // Within a few pixels of the middle the white seam post stands between the two panels.
+        return fromCentre < 12 || hits * 3 >= bottom - top + 1;
+    }
+
+    /// <summary>The lowest row above <paramref name="limit"/> where the HUD's night-blue plates cover any of the given columns, or −1.</summary>
+    private static int LowestHudRow(PngImage image, int left, int right, int limit)
+    {
+        int lowest = -1;
+        for (int y = 0; y < limit; y++)
+        {
+            for (int x = Math.Max(0, left); x <= Math.Min(image.Width - 1, right); x++)
+            {
+                if (IsHudPlate(image[x, y]))
+                {
+                    lowest = y;
+                    break;
+                }
+            }
+        }
+        return lowest;
+    }
+
+    /// <summary>A positive gate's green over the road: much more green than red, and bluer than the grass.</summary>
+    private static bool IsGateGreen((byte R, byte G, byte B) c) => c.G > c.R + 50 && c.B > c.R + 25 && c.G > c.B + 10;
+
+    private static bool IsWhite((byte R, byte G, byte B) c) => c.R > 225 && c.G > 225 && c.B > 225;
+
+    /// <summary>The HUD's night-blue plates.</summary>
+    private static bool IsHudPlate((byte R, byte G, byte B) c) => c.R < 70 && c.G < 80 && c.B is > 50 and < 140 && c.B > c.R + 25 && c.B > c.G + 20;
+
     private static bool IsSky((byte R, byte G, byte B) c) => c.B > 200 && c.B > c.R + 60;
 
     /// <summary>The road's blue-grey: neither saturated nor white, a touch of blue.</summary>

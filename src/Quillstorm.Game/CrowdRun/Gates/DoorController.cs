@@ -24,6 +24,9 @@ public sealed class DoorController : Behaviour
     /// <summary>Tint of minus and divide gates (RGBA, 0–1).</summary>
     public Vector4 negativeColor = new(1f, 0.3f, 0.28f, 0.55f);
 
+    /// <summary>Answers on screen when the crowd runs through (a look only; the gate acts on its own).</summary>
+    public GateReaction? reaction;
+
     /// <summary>The gate rides a mover; its plus range stays low so a moving target is never the jackpot.</summary>
     public bool IsMoving;
 

@@ -13,13 +13,16 @@ namespace Quillstorm.Game.Scenes.TrackObjects;
 public static class GateBuilder
 {
     public const float PanelHeight = 3.4f;
-    public const float LabelHeight = 1.5f;
+    public const float LabelHeight = 2.4f;
 
     /// <summary>Half the empty seam between the two panels of a pair; the crowd's volume is narrower than the whole seam.</summary>
     public const float SeamHalfGap = 0.45f;
 
-    /// <summary>How see-through a panel is: enough to see what comes behind it, solid enough to read its colour.</summary>
-    public const float PanelAlpha = 0.5f;
+    /// <summary>
+    /// How see-through a panel is: enough to see what comes behind it, solid enough that its colour, not the grey
+    /// road behind it, is what the eye reads.
+    /// </summary>
+    public const float PanelAlpha = 0.78f;
 
     public static SceneObject BuildPair(TrackBuildContext context, GatePairObject pair)
     {
@@ -60,10 +63,40 @@ public static class GateBuilder
         var label = Primitives.Empty(panel.Transform, "Label", new Vector3(0f, PanelHeight * 0.58f, -0.25f));
         var text = label.AddComponent<WorldText>();
         text.Text = DoorController.Label(operation, 0);
-        text.Height = Math.Min(LabelHeight, width * 0.45f);
+        text.Height = Math.Min(LabelHeight, width * 0.48f);
         text.Color = Palette.White;
         text.Outline = true;
         text.Facing = TextFacing.Fixed;
+
+        if (door.IsPositive)
+        {
+            var note = Primitives.Empty(panel.Transform, "CapNote", new Vector3(0f, PanelHeight * 0.2f, -0.3f)).AddComponent<WorldText>();
+            note.Text = GateReaction.FullText;
+            note.Height = Math.Min(1.1f, width * 0.3f);
+            note.Color = Palette.Yellow;
+            note.Enabled = false;
+            panel.AddComponent<GateCapNote>().Note = note;
+        }
+        door.reaction = BuildReaction(parent, name, position, width, text.Height);
         return panel;
+    }
+
+    /// <summary>The copy of a gate's face and number that answers when the crowd runs through; hidden until then.</summary>
+    private static GateReaction BuildReaction(Transform parent, string name, Vector3 position, float width, float labelHeight)
+    {
+        var copy = Primitives.Empty(parent, name + "Reaction", position);
+        var face = Primitives.Shape(copy.Transform, "Flash", MeshShape.GatePanel, new Vector3(0f, PanelHeight / 2f, 0f), new Vector3(width, PanelHeight, 0.2f), Palette.White);
+        face.Transparent = true;
+        face.SecondaryColor = Palette.White;
+        var label = Primitives.Empty(copy.Transform, "Number", new Vector3(0f, PanelHeight * 0.58f, -0.35f)).AddComponent<WorldText>();
+        label.Height = labelHeight;
+        label.Color = Palette.White;
+        label.Outline = true;
+        label.Facing = TextFacing.Fixed;
+        var reaction = copy.AddComponent<GateReaction>();
+        reaction.Face = face;
+        reaction.Number = label;
+        copy.SetActive(false);
+        return reaction;
     }
 }

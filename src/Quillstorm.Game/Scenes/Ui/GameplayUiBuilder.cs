@@ -22,21 +22,28 @@ public static class GameplayUiBuilder
 
         var damage = UiFactory.Backdrop("DamageImage", root, Palette.DamageFlash);
         damage.RaycastTarget = false;
+        var vignette = UiFactory.Backdrop("DamageVignette", damage.Transform, Palette.DamageEdge);
+        vignette.Icon = "vignette";
+        vignette.RaycastTarget = false;
         damage.SceneObject.SetActive(false);
+        var flash = canvas.AddComponent<HitFlash>();
+        flash.Flash = damage;
+        flash.Vignette = vignette;
 
-        // Top bar: settings on the left, level in the middle, cash on the right.
-        var settingsButton = UiFactory.Button("SettingsButton", root, TopLeft, new Vector2(100f, 110f), new Vector2(130f, 130f), Palette.PanelDark, "", 40f, menus.OnClickSetting_Btn, "gear");
-        var levelPlate = UiFactory.Panel("LevelPlate", root, Top, new Vector2(0f, 110f), new Vector2(360f, 110f), Palette.PanelDark, 55f);
+        // Top bar: settings on the left, level in the middle, cash on the right; one thin row, so the road ahead,
+        // where the next gates come into view, stays clear.
+        var settingsButton = UiFactory.Button("SettingsButton", root, TopLeft, new Vector2(72f, 62f), new Vector2(96f, 96f), Palette.PanelDark, "", 40f, menus.OnClickSetting_Btn, "gear");
+        var levelPlate = UiFactory.Panel("LevelPlate", root, Top, new Vector2(0f, 62f), new Vector2(290f, 84f), Palette.PanelDark, 42f);
         levelPlate.RaycastTarget = false;
-        var levelLabel = UiFactory.Label("LevelNo_Txt", levelPlate.Transform, Middle, Vector2.Zero, new Vector2(340f, 100f), "Level 1", 64f);
+        var levelLabel = UiFactory.Label("LevelNo_Txt", levelPlate.Transform, Middle, Vector2.Zero, new Vector2(270f, 80f), "Level 1", 50f);
         // The coin total has a canvas of its own above every panel, so it reads over the win panel's count-up and the shop.
         var overlay = UiFactory.Canvas("OverlayCanvas", 1);
-        var coinPlate = UiFactory.Panel("CoinPlate", overlay.Transform, TopRight, new Vector2(-190f, 110f), new Vector2(320f, 110f), Palette.PanelDark, 55f);
+        var coinPlate = UiFactory.Panel("CoinPlate", overlay.Transform, TopRight, new Vector2(-164f, 62f), new Vector2(280f, 84f), Palette.PanelDark, 42f);
         coinPlate.RaycastTarget = false;
-        var coinIcon = UiFactory.Panel("CoinIcon", coinPlate.Transform, new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(84f, 84f), Palette.Yellow, 0f);
+        var coinIcon = UiFactory.Panel("CoinIcon", coinPlate.Transform, new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(64f, 64f), Palette.Yellow, 0f);
         coinIcon.Icon = "coin";
         coinIcon.RaycastTarget = false;
-        var coinLabel = UiFactory.Label("totalCoinText", coinPlate.Transform, Middle, new Vector2(40f, 0f), new Vector2(220f, 100f), "0", 64f, align: TextAlign.Right);
+        var coinLabel = UiFactory.Label("totalCoinText", coinPlate.Transform, Middle, new Vector2(34f, 0f), new Vector2(190f, 80f), "0", 50f, align: TextAlign.Right);
 
         // Finale HUD, shown by the finale.
         var aimBar = AimBarBuilder.Build(root);
@@ -55,32 +62,43 @@ public static class GameplayUiBuilder
         UiFactory.Label("BossTitle", bossBar.Transform, Top, new Vector2(0f, -50f), new Vector2(640f, 60f), "BOSS HEALTH", 44f, Palette.Yellow);
         bossBar.SetActive(false);
 
-        // Start panel: a hint to drag, free cash for a video. Any tap outside the buttons starts the run.
+        // Start panel: a hint to drag, free cash for a video. Any tap outside the buttons starts the run. The hint sits
+        // on the empty road between the first gate row and the crowd, covering neither.
         var start = UiFactory.Fill("playUi", root);
-        var hint = UiFactory.Panel("DragHint", start.Transform, Bottom, new Vector2(0f, -660f), new Vector2(760f, 190f), Palette.Shade, 60f);
+        var hint = UiFactory.Panel("DragHint", start.Transform, Top, new Vector2(0f, 900f), new Vector2(760f, 190f), Palette.Shade, 60f);
         hint.RaycastTarget = false;
         var hand = UiFactory.Panel("DragHintHand", hint.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(120f, 120f), Palette.White, 0f);
         hand.Icon = "arrow";
         hand.RaycastTarget = false;
         UiFactory.Label("DragHintText", hint.Transform, Middle, new Vector2(70f, -30f), new Vector2(560f, 90f), "DRAG TO STEER", 66f, Palette.Yellow);
         UiFactory.Label("TapHintText", hint.Transform, Middle, new Vector2(70f, 45f), new Vector2(560f, 70f), "tap anywhere to run", 44f);
-        var freeCash = UiFactory.Button("FreeCashButton", start.Transform, TopRight, new Vector2(-190f, 250f), new Vector2(320f, 110f), Palette.Green, "+500", 56f, menus.OnClickGetCash, "video");
+        var freeCash = UiFactory.Button("FreeCashButton", start.Transform, TopRight, new Vector2(-164f, 172f), new Vector2(280f, 96f), Palette.Green, "+500", 52f, menus.OnClickGetCash, "video");
         // The keys steer here, so the focus waits for up or down before it shows (the upgrades, the shop, free cash).
         start.AddComponent<UiFocusScope>().FocusOnShow = false;
 
         // Win panel; the reward panel fills it.
         var win = UiFactory.Fill("winUi", root);
         UiFactory.Backdrop("WinShade", win.Transform, Palette.Shade);
-        UiFactory.Label("WinTitle", win.Transform, Top, new Vector2(0f, 420f), new Vector2(1000f, 160f), "LEVEL COMPLETE!", 104f, Palette.Yellow);
+        Card("WinCard", win.Transform, new Vector2(0f, 1070f), new Vector2(1010f, 1580f));
+        UiFactory.Label("WinTitle", win.Transform, Top, new Vector2(0f, 400f), new Vector2(960f, 160f), "LEVEL COMPLETE!", 96f, Palette.Yellow);
         win.SetActive(false);
 
         // Lose panel: retry the level or go on.
         var lose = UiFactory.Fill("looseUi", root);
         UiFactory.Backdrop("LoseShade", lose.Transform, Palette.Shade);
-        UiFactory.Label("LoseTitle", lose.Transform, Top, new Vector2(0f, 520f), new Vector2(1000f, 160f), "LEVEL FAILED", 110f, Palette.Red);
-        UiFactory.Label("LoseHint", lose.Transform, Top, new Vector2(0f, 680f), new Vector2(1000f, 90f), "Out of arrows!", 60f);
-        var retry = UiFactory.Button("RetryButton", lose.Transform, Middle, new Vector2(0f, 160f), new Vector2(560f, 170f), Palette.Orange, "RETRY", 80f, menus.retry, "play");
-        var next = UiFactory.Button("NextButton", lose.Transform, Middle, new Vector2(0f, 380f), new Vector2(460f, 130f), Palette.PanelBlue, "NEXT", 64f, menus.next);
+        // The card lies behind; the text and buttons stay children of the panel itself, placed over the card.
+        Card("LoseCard", lose.Transform, new Vector2(0f, 960f), new Vector2(900f, 1000f));
+        var broken = UiFactory.Panel("LoseEmblem", lose.Transform, Top, new Vector2(0f, 460f), new Vector2(190f, 190f), Palette.Red, 95f);
+        broken.OutlineWidth = 10f;
+        broken.OutlineColor = Palette.White;
+        broken.RaycastTarget = false;
+        var brokenIcon = UiFactory.Panel("LoseEmblemIcon", broken.Transform, Middle, Vector2.Zero, new Vector2(110f, 110f), Palette.White, 0f);
+        brokenIcon.Icon = "close";
+        brokenIcon.RaycastTarget = false;
+        UiFactory.Label("LoseTitle", lose.Transform, Top, new Vector2(0f, 680f), new Vector2(860f, 150f), "LEVEL FAILED", 100f, Palette.Red);
+        UiFactory.Label("LoseHint", lose.Transform, Top, new Vector2(0f, 810f), new Vector2(860f, 90f), "Out of arrows!", 60f);
+        var retry = UiFactory.Button("RetryButton", lose.Transform, Top, new Vector2(0f, 1040f), new Vector2(600f, 170f), Palette.Orange, "RETRY", 80f, menus.retry, "retry");
+        var next = UiFactory.Button("NextButton", lose.Transform, Top, new Vector2(0f, 1270f), new Vector2(460f, 130f), Palette.PanelBlue, "NEXT", 64f, menus.next);
         lose.AddComponent<UiFocusScope>().DefaultButton = retry;
         lose.SetActive(false);
 
@@ -104,12 +122,19 @@ public static class GameplayUiBuilder
         settings.AddComponent<UiFocusScope>().DefaultButton = close;
         settings.SetActive(false);
 
+        // The loading panel wears the title art of the splash, with a tip for the next level under it.
         var loading = UiFactory.Fill("Loading_Panel", root);
         // No buttons: while loading, nothing below keeps the focus.
         loading.AddComponent<UiFocusScope>();
-        UiFactory.Backdrop("LoadingShade", loading.Transform, new Vector4(0.1f, 0.16f, 0.34f, 1f));
-        UiFactory.Label("LoadingText", loading.Transform, Middle, new Vector2(0f, -80f), new Vector2(900f, 140f), "LOADING...", 96f);
-        loading.AddComponent<LoadingPanel>().ProgressBar = UiFactory.Bar("LoadingBar", loading.Transform, Middle, new Vector2(0f, 120f), new Vector2(760f, 64f), Palette.Green, 0f);
+        UiFactory.Backdrop("LoadingShade", loading.Transform, TitleArt.Field);
+        TitleArt.Build(loading.Transform, "Loading");
+        var tipCard = UiFactory.Panel("LoadingTip", loading.Transform, Middle, new Vector2(0f, 300f), new Vector2(900f, 200f), Palette.Shade, 50f);
+        tipCard.RaycastTarget = false;
+        UiFactory.Label("LoadingTipTitle", tipCard.Transform, Top, new Vector2(0f, 50f), new Vector2(840f, 60f), "TIP", 46f, Palette.Yellow);
+        var tip = UiFactory.Label("LoadingTipText", tipCard.Transform, Top, new Vector2(0f, 130f), new Vector2(860f, 80f), LoadingTips.All[0], 40f);
+        tip.SceneObject.AddComponent<LoadingTips>().Label = tip;
+        loading.AddComponent<LoadingPanel>().ProgressBar = UiFactory.Bar("LoadingBar", loading.Transform, Middle, new Vector2(0f, 560f), new Vector2(760f, 64f), Palette.Green, 0f);
+        UiFactory.Label("LoadingText", loading.Transform, Middle, new Vector2(0f, 660f), new Vector2(900f, 80f), "LOADING...", 52f);
         loading.SetActive(false);
 
         return new GameplayUi
@@ -149,6 +174,16 @@ public static class GameplayUiBuilder
             BossHealthFill = bossFill,
             BossHealthText = bossText,
         };
+    }
+
+    /// <summary>A rounded card that holds a panel's text and buttons together over the shaded game.</summary>
+    private static UiImage Card(string name, Transform panel, Vector2 centre, Vector2 size)
+    {
+        var card = UiFactory.Panel(name, panel, Top, centre, size, Palette.Card, 64f);
+        card.OutlineWidth = 8f;
+        card.OutlineColor = Palette.CardEdge;
+        card.RaycastTarget = false;
+        return card;
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ public static class RewardPanelBuilder
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Hub = new(0.5f, 1f);
 
+    /// <summary>A quiet button that still reads: lighter than the card, white letters.</summary>
+    private static readonly Vector4 NoThanksFace = new(0.36f, 0.44f, 0.66f, 1f);
+
     private const float ZoneRadius = 360f;
     private static readonly float[] BeadDistances = { 70f, 110f, 150f, 190f, 228f, 264f };
     private static readonly float[] BeadSizes = { 42f, 38f, 34f, 30f, 27f, 24f };
@@ -51,9 +54,12 @@ public static class RewardPanelBuilder
         var needle = BuildNeedle(gauge.Transform);
 
         var reward = UiFactory.Button("RewardButton", win.Transform, Top, new Vector2(0f, 1530f), new Vector2(700f, 200f), Palette.Green, "", 60f, panel.OnClickRewCash, "video");
+        var rewardFace = reward.SceneObject.GetComponent<UiImage>()!;
+        rewardFace.OutlineColor = Palette.White;
+        rewardFace.OutlineWidth = 8f;
         panel.Rew_btn = reward;
         panel.MultiPlier_Txt = UiFactory.Label("MultiPlier_Txt", reward.Transform, Middle, new Vector2(60f, 0f), new Vector2(480f, 190f), "+0", 100f);
-        var noThanks = UiFactory.Button("NoThanksButton", win.Transform, Top, new Vector2(0f, 1740f), new Vector2(460f, 116f), Palette.PanelDark, "No, thanks", 56f, panel.OnClickNoThanks);
+        var noThanks = UiFactory.Button("NoThanksButton", win.Transform, Top, new Vector2(0f, 1740f), new Vector2(460f, 116f), NoThanksFace, "No, thanks", 56f, panel.OnClickNoThanks);
         panel.Nothanks_btn = noThanks;
         win.AddComponent<UiFocusScope>().DefaultButton = reward;
 
@@ -120,7 +126,8 @@ public static class RewardPanelBuilder
             zone.OutlineColor = Palette.Ink;
             zone.RaycastTarget = false;
             var label = zone.SceneObject.AddComponent<UiText>();
-            label.Text = "x" + CompletePanel.ZoneMultipliers[i];
+            // Written as the times gates write it: "X" and the number.
+            label.Text = "X" + CompletePanel.ZoneMultipliers[i];
             label.FontSize = 80f;
             zones[i] = zone.Transform;
         }

@@ -57,7 +57,7 @@ public static class ShopBuilder
         shop.AddComponent<UiFocusScope>().DefaultButton = selecter.PurchaseBtn;
         shop.SetActive(false);
 
-        UiFactory.Button("SkinShopButton", ui.StartPanel.Transform, TopLeft, new Vector2(190f, 250f), new Vector2(320f, 110f), Palette.Purple, "SKINS", 56f, () => Clicked(() => shop.SetActive(true)), "arrow");
+        UiFactory.Button("SkinShopButton", ui.StartPanel.Transform, TopLeft, new Vector2(164f, 172f), new Vector2(280f, 96f), Palette.Purple, "SKINS", 52f, () => Clicked(() => shop.SetActive(true)), "arrow");
         return selecter;
     }
 

@@ -1,6 +1,7 @@
 using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Scenes.Levels;
 using Quillstorm.Game.Scenes.Levels.Layout;
+using Quillstorm.Game.Scenes.Themes;
 
 namespace Quillstorm.Game.Tests.Scenes.Levels;
 
@@ -18,6 +19,7 @@ public sealed class LevelLayoutLoaderTests
         Assert.Equal(("Sample", 600.0, -5.0, 5.0, 20.0), (layout.Name, layout.TrackLength, layout.LeftLimit, layout.RightLimit, layout.MoveSpeed));
         Assert.Equal(new GateColors(new LayoutColor(0x2E, 0xCC, 0x71), new LayoutColor(0xE7, 0x4C, 0x3C)), layout.GateColors);
         Assert.Equal(new CameraOffsets(10, -14, 30), layout.Camera);
+        Assert.Same(LevelThemes.Snow, layout.Theme);
         Assert.Equal(new LevelDoneFinale(500, 540), layout.Finale);
         Assert.Equal(500, layout.Finale.StartZ);
 
@@ -58,6 +60,9 @@ public sealed class LevelLayoutLoaderTests
         { "$.finale.bossZ", "560", "$.finale.bossZ", "is not a field of a levelDone finale" },
         { "$.camera.fov", "60", "$.camera.fov", "is not a field of the camera" },
         { "$['odd key']", "1", "$['odd key']", "is not a field of a level layout" },
+
+        { "$.theme", "\"beach\"", "$.theme", "\"beach\" is not a level theme; expected one of \"meadow\", \"desert\", \"snow\", \"dusk\"" },
+        { "$.theme", "\"Dusk\"", "$.theme", "is not a level theme; did you mean \"dusk\"?" },
 
         // Wrong types.
         { "$.trackLength", "\"long\"", "$.trackLength", "must be a number, found the string \"long\"" },
@@ -169,6 +174,15 @@ public sealed class LevelLayoutLoaderTests
         LevelLayoutError error = Assert.Single(result.Errors);
         Assert.Equal("$", error.Path);
         Assert.Contains(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ALayoutWithoutAThemeLooksLikeAMeadow()
+    {
+        LevelLayoutLoadResult result = LevelLayoutLoader.Parse(SampleLayout.With("$.theme", null), File);
+
+        Assert.Empty(result.Errors);
+        Assert.Same(LevelThemes.Meadow, result.Layout!.Theme);
     }
 
     [Fact]

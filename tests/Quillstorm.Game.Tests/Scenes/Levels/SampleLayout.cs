@@ -10,6 +10,7 @@ internal static partial class SampleLayout
         {
           "formatVersion": 1,
           "name": "Sample",
+          "theme": "snow",
           "trackLength": 600,
           "leftLimit": -5,
           "rightLimit": 5,

@@ -9,6 +9,7 @@ namespace Quillstorm.Game.Scenes.Levels.Layout;
 /// <param name="RightLimit">Highest sideways position the crowd can be steered to.</param>
 /// <param name="MoveSpeed">Forward speed at the start of the run, units per second.</param>
 /// <param name="Objects">Track objects in order of z (a row counts at its first object's z).</param>
+/// <param name="Theme">The look of the surroundings: ground, road, sky, roadside props and finish arch.</param>
 public sealed record LevelLayout(
     int FormatVersion,
     string Name,
@@ -19,4 +20,5 @@ public sealed record LevelLayout(
     GateColors GateColors,
     CameraOffsets Camera,
     Finale Finale,
-    IReadOnlyList<TrackObject> Objects);
+    IReadOnlyList<TrackObject> Objects,
+    Themes.LevelTheme? Theme = null);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Quillstorm.Game.Scenes.Levels.Layout;
+using Quillstorm.Game.Scenes.Themes;
 using LevelFinale = Quillstorm.Game.Scenes.Levels.Layout.Finale;
 
 namespace Quillstorm.Game.Scenes.Levels.Parsing;
@@ -46,18 +47,19 @@ internal sealed class LayoutParser(LayoutErrors errors)
             $"must be above 0 and at most {Show(LayoutLimits.FinishSpeed)}, the speed of the finish sprint");
         GateColors? colors = ReadGateColors(f);
         CameraOffsets? camera = ReadCamera(f);
+        LevelTheme? theme = f.Has("theme") ? f.Choice("theme", "a level theme", LevelThemes.All, t => t.Name) : LevelThemes.Meadow;
         LevelFinale? finale = FinaleParser.Read(f, trackLength);
         Road road = Road.For(left, right, trackLength, finale);
         List<TrackObject>? objects = new ObjectParser(errors).ReadObjects(f, road);
         f.RejectUnknown();
 
         if (errors.Count > 0 || version is null || name is null || trackLength is not { } length || left is not { } l
-            || right is not { } r || speed is not { } s || colors is null || camera is null || finale is null || objects is null)
+            || right is not { } r || speed is not { } s || colors is null || camera is null || theme is null || finale is null || objects is null)
         {
             return null;
         }
 
-        return new LevelLayout(SupportedFormatVersion, name, length, l, r, s, colors, camera, finale, objects);
+        return new LevelLayout(SupportedFormatVersion, name, length, l, r, s, colors, camera, finale, objects, theme);
     }
 
     private static string Show(double value) => FieldReader.Show(value);
