@@ -185,7 +185,12 @@ public sealed class CashPickupTests
         var flying = new List<CashCollect>();
         game.Loop.World.FindObjectsOfType(flying);
         picker.Pending = true;
-        game.Frames(1);
+        // A frame runs a physics step only once a step's worth of time has gathered.
+        for (int frame = 0; frame < 10 && picker.Pending; frame++)
+        {
+            game.Frames(1);
+        }
+        Assert.False(picker.Pending);
         var shown = new List<CashCollect>();
         game.Loop.World.FindObjectsOfType(shown);
         icon = shown.Single(c => !flying.Contains(c));
