@@ -13,11 +13,6 @@ namespace Quillstorm.Desktop.Graphics;
 public sealed unsafe class FontAtlas : IDisposable
 {
     public const int TrueTypeBaseSize = 96;
-    private const int AtlasPadding = 12;
-
-    /// <summary>A solid white square below the glyphs, so shapes can sample the font texture and batch with text.</summary>
-    private const int WhiteBlock = 16;
-
     /// <summary>Outline width as a fraction of the font size.</summary>
     public const float OutlineFraction = 0.07f;
 
@@ -80,16 +75,24 @@ public sealed unsafe class FontAtlas : IDisposable
     public float OutlineRadius => OutlineFraction * BaseSize;
 
     /// <summary>DejaVu Sans Bold (or the nearest bold sans) when the machine has it, else Raylib's font.</summary>
-    public static FontAtlas Load()
+    public static FontAtlas Load() => Load(FontAtlasImage.Prepare());
+
+    /// <summary>
+    /// Makes the texture of an atlas image prepared beforehand (perhaps on another thread while the window opened);
+    /// without one, Raylib's font. Needs the window.
+    /// </summary>
+    public static FontAtlas Load(FontAtlasImage? prepared)
     {
-        var path = FontLocator.Find();
-        if (path is not null)
+        if (prepared is not null)
         {
-            var loaded = TryLoadTrueType(path);
-            if (loaded is not null)
-            {
-                return loaded;
-            }
+            var atlas = prepared.Atlas;
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var result = new FontAtlas(texture, TrueTypeBaseSize, prepared.Glyphs, prepared.Recs, prepared.Count, ownsTexture: true, prepared.Name,
+                prepared.White, prepared.OutlineShift);
+            prepared.Release();
+            return result;
         }
         Log.Warning("No bold TrueType font found (looked for DejaVu Sans Bold); text uses Raylib's built-in font.");
         var font = Raylib.GetFontDefault();
@@ -110,103 +113,5 @@ public sealed unsafe class FontAtlas : IDisposable
         {
             Raylib.UnloadTexture(Texture);
         }
-    }
-
-    private static FontAtlas? TryLoadTrueType(string path)
-    {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not read the font {path}: {exception.Message}");
-            return null;
-        }
-        var codepoints = Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(bytes, data.Length, TrueTypeBaseSize, points, codepoints.Length, FontType.Default);
-        }
-        if (glyphs is null)
-        {
-            Log.Warning($"The font {path} could not be read as TrueType.");
-            return null;
-        }
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, TrueTypeBaseSize, AtlasPadding, 1);
-        float outlineShift = AddOutlinesAndWhite(ref atlas, out var white);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var result = new FontAtlas(texture, TrueTypeBaseSize, glyphs, recs, codepoints.Length, ownsTexture: true, Path.GetFileName(path), white, outlineShift);
-        Raylib.UnloadFontData(glyphs, codepoints.Length);
-        Raylib.MemFree(recs);
-        return result;
-    }
-
-    /// <summary>
-    /// Doubles the atlas to the right with every glyph grown by the outline width, and adds the white square below.
-    /// Every pixel is made white with only its alpha varying, so filtering never darkens an edge. Returns the shift.
-    /// </summary>
-    private static float AddOutlinesAndWhite(ref Image atlas, out Rectangle white)
-    {
-        int width = atlas.Width;
-        int height = atlas.Height;
-        byte[]? grown = null;
-        if (atlas.Format == PixelFormat.UncompressedGrayAlpha)
-        {
-            var coverage = new byte[width * height];
-            var source = (byte*)atlas.Data;
-            for (int i = 0; i < coverage.Length; i++)
-            {
-                coverage[i] = source[i * 2 + 1];
-            }
-            grown = OutlineMask.Grow(coverage, width, height, OutlineFraction * TrueTypeBaseSize);
-            Raylib.ImageResizeCanvas(ref atlas, width * 2, height + WhiteBlock, 0, 0, Color.Blank);
-            var pixels = (byte*)atlas.Data;
-            int stride = width * 2;
-            for (int y = 0; y < height + WhiteBlock; y++)
-            {
-                for (int x = 0; x < stride; x++)
-                {
-                    int o = (y * stride + x) * 2;
-                    pixels[o] = 255;
-                    if (y < height && x >= width)
-                    {
-                        pixels[o + 1] = grown[y * width + x - width];
-                    }
-                }
-            }
-        }
-        else
-        {
-            Log.Warning("The font atlas is not in the expected format; outlined text is drawn in several passes.");
-            Raylib.ImageResizeCanvas(ref atlas, width, height + WhiteBlock, 0, 0, Color.Blank);
-        }
-        Raylib.ImageDrawRectangle(ref atlas, 0, height, WhiteBlock, WhiteBlock, Color.White);
-        // Inset, so filtering never reaches the transparent pixels around the square.
-        white = new Rectangle(WhiteBlock / 4f, height + WhiteBlock / 4f, WhiteBlock / 2f, WhiteBlock / 2f);
-        return grown is null ? 0f : width;
-    }
-
-    /// <summary>Printable ASCII and Latin-1 (×, ÷ and accents) and the few symbols the game's labels use.</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>(256);
-        for (int c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-        for (int c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-        list.AddRange(new[] { 0x2212, 0x2013, 0x2014, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x266A, 0x2764 });
-        return list.ToArray();
     }
 }

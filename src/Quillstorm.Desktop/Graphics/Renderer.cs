@@ -35,10 +35,16 @@ public sealed unsafe class Renderer : IDisposable
         static (a, b) => a.NearestDistanceSquared.CompareTo(b.NearestDistanceSquared);
 
     public Renderer()
+        : this(FontAtlas.Load())
+    {
+    }
+
+    /// <summary>Draws with a font loaded beforehand; the renderer owns it from now on.</summary>
+    public Renderer(FontAtlas font)
     {
         _meshes = new MeshLibrary();
         _shader = new LitShader();
-        _font = FontAtlas.Load();
+        _font = font;
         _previousShapesTexture = Raylib.GetShapesTexture();
         _previousShapesArea = Raylib.GetShapesTextureRectangle();
         if (_font.WhiteArea is Rectangle white)

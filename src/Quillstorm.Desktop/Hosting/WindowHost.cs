@@ -25,11 +25,15 @@ public static class WindowHost
     public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> scenes, TextWriter output, TextWriter errors)
     {
         RaylibLog.Attach();
+        // The font's glyphs and atlas need no window: they are made on another thread while the window opens, which
+        // takes about as long, and only the texture waits for it.
+        var fontImage = Task.Run(FontAtlasImage.Prepare);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Quillstorm");
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("quillstorm: cannot open a window (is there a display?); --headless runs without one.");
+            fontImage.ContinueWith(static t => t.Result?.Release(), TaskContinuationOptions.OnlyOnRanToCompletion);
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -45,7 +49,7 @@ public static class WindowHost
         try
         {
             audio = RaylibAudio.TryStart();
-            renderer = new Renderer();
+            renderer = new Renderer(FontAtlas.Load(PreparedFont(fontImage)));
             Log.Info($"Text uses {renderer.Font.Description}.");
             var screen = new VirtualScreen { FullScreen = desktop.FullScreen };
             UpdateScreenSize(screen);
@@ -65,6 +69,20 @@ public static class WindowHost
             renderer?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The font image made beside the window; a failure there is reported and the built-in font used.</summary>
+    private static FontAtlasImage? PreparedFont(Task<FontAtlasImage?> preparing)
+    {
+        try
+        {
+            return preparing.GetAwaiter().GetResult();
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"The font could not be prepared: {exception.Message}");
+            return null;
         }
     }
 

@@ -1,22 +1,31 @@
 namespace Quillstorm.Engine.Core;
 
-/// <summary>A running timed sequence. Ends by itself when its routine finishes.</summary>
-public sealed class Sequence
+/// <summary>
+/// A handle on a running timed sequence; it ends by itself when its routine finishes. The scheduler reuses the
+/// record behind it once the sequence is over, so a handle kept past the end neither reads nor stops the record's
+/// next sequence: it just reports that its own has ended.
+/// </summary>
+public readonly struct Sequence
 {
-    internal Sequence(Behaviour owner, IEnumerator<Wait> routine)
+    private readonly SequenceRecord? _record;
+    private readonly int _generation;
+
+    internal Sequence(SequenceRecord? record, Behaviour owner)
     {
+        _record = record;
+        _generation = record?.Generation ?? 0;
         Owner = owner;
-        Routine = routine;
     }
 
     public Behaviour Owner { get; }
 
-    internal IEnumerator<Wait> Routine { get; }
+    public bool IsRunning => _record is { } record && record.Generation == _generation && record.IsRunning;
 
-    internal Wait Pending;
-    internal double ResumeAt;
-
-    public bool IsRunning { get; internal set; } = true;
-
-    public void Stop() => IsRunning = false;
+    public void Stop()
+    {
+        if (_record is { } record && record.Generation == _generation)
+        {
+            record.IsRunning = false;
+        }
+    }
 }

@@ -246,6 +246,18 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Moves this transform to the end of its parent's children, where it is drawn over its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        var parent = Parent;
+        if (parent is null || parent._children[^1] == this)
+        {
+            return;
+        }
+        parent._children.Remove(this);
+        parent._children.Add(this);
+    }
+
     public int SiblingIndex => Parent is null ? 0 : Parent._children.IndexOf(this);
 
     internal void DetachFromParentForDestroy()

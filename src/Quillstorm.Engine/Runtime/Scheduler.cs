@@ -12,13 +12,24 @@ public sealed class Scheduler
     // per call; the records themselves are reused once they have run.
     private static readonly Dictionary<(Type, string), Action<Behaviour>> MethodCache = new();
 
+    private const int SpareSequenceRecords = 64;
+
     private readonly List<DelayedCall> _calls = new(64);
     private readonly Stack<DelayedCall> _spareCalls = new(64);
-    private readonly List<Sequence> _sequences = new(64);
+    private readonly List<SequenceRecord> _sequences = new(64);
+    private readonly Stack<SequenceRecord> _spareSequences = new(64);
     private readonly List<(SceneObject Target, double Due)> _destroys = new(16);
     private readonly BehaviourRegistry _behaviours;
 
-    internal Scheduler(BehaviourRegistry behaviours) => _behaviours = behaviours;
+    internal Scheduler(BehaviourRegistry behaviours)
+    {
+        _behaviours = behaviours;
+        // Records for as many sequences as a busy scene runs at once, made before play rather than at the first hit.
+        for (int i = 0; i < SpareSequenceRecords; i++)
+        {
+            _spareSequences.Push(new SequenceRecord());
+        }
+    }
 
     internal void Invoke(Behaviour owner, string methodName, float delay, float period = -1f)
     {
@@ -54,17 +65,23 @@ public sealed class Scheduler
 
     internal Sequence Start(Behaviour owner, IEnumerator<Wait> routine)
     {
-        var sequence = new Sequence(owner, routine);
         if (!owner.SceneObject.ActiveInHierarchy)
         {
             // A hidden object runs no sequences.
-            sequence.IsRunning = false;
             Log.Warning($"{owner}: a timed sequence cannot start on a hidden object.");
-            return sequence;
+            routine.Dispose();
+            return new Sequence(null, owner);
         }
-        if (Advance(sequence))
+        var record = _spareSequences.Count > 0 ? _spareSequences.Pop() : new SequenceRecord();
+        record.Begin(owner, routine);
+        var sequence = new Sequence(record, owner);
+        if (Advance(record))
         {
-            _sequences.Add(sequence);
+            _sequences.Add(record);
+        }
+        else
+        {
+            Recycle(record);
         }
         return sequence;
     }
@@ -172,7 +189,20 @@ public sealed class Scheduler
         }
         if (removed)
         {
-            _sequences.RemoveAll(static s => !s.IsRunning);
+            int kept = 0;
+            for (int i = 0; i < _sequences.Count; i++)
+            {
+                var sequence = _sequences[i];
+                if (sequence.IsRunning)
+                {
+                    _sequences[kept++] = sequence;
+                }
+                else
+                {
+                    Recycle(sequence);
+                }
+            }
+            _sequences.RemoveRange(kept, _sequences.Count - kept);
         }
     }
 
@@ -195,11 +225,15 @@ public sealed class Scheduler
     internal void Clear()
     {
         _calls.Clear();
+        foreach (var sequence in _sequences)
+        {
+            Recycle(sequence);
+        }
         _sequences.Clear();
         _destroys.Clear();
     }
 
-    private static bool IsDue(Sequence sequence)
+    private static bool IsDue(SequenceRecord sequence)
     {
         var wait = sequence.Pending;
         return wait.Kind switch
@@ -212,7 +246,7 @@ public sealed class Scheduler
     }
 
     /// <summary>Runs the routine to its next wait; false when it has ended.</summary>
-    private bool Advance(Sequence sequence)
+    private bool Advance(SequenceRecord sequence)
     {
         try
         {
@@ -243,6 +277,21 @@ public sealed class Scheduler
             _ => 0,
         };
         return true;
+    }
+
+    /// <summary>Ends a sequence's record and keeps it for the next start; a routine that fails to end is reported.</summary>
+    private void Recycle(SequenceRecord record)
+    {
+        var owner = record.Owner;
+        try
+        {
+            record.End();
+        }
+        catch (Exception exception)
+        {
+            _behaviours.Report(owner, exception);
+        }
+        _spareSequences.Push(record);
     }
 
     private static Action<Behaviour> Resolve(Type type, string methodName)

@@ -3,9 +3,13 @@ namespace Quillstorm.Engine.Storage;
 /// <summary>The three typed maps behind a store, shared by the file and the memory store.</summary>
 public class PreferenceValues : IPreferenceStore
 {
-    protected Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
-    protected Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
-    protected Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
+    // Room for every key the game keeps from the start, so that a key set for the first time during play (the coins
+    // at a new player's first pickup) does not grow a map in the middle of a frame.
+    private const int ExpectedKeys = 64;
+
+    protected Dictionary<string, int> Ints { get; } = new(ExpectedKeys, StringComparer.Ordinal);
+    protected Dictionary<string, float> Floats { get; } = new(ExpectedKeys, StringComparer.Ordinal);
+    protected Dictionary<string, string> Strings { get; } = new(ExpectedKeys, StringComparer.Ordinal);
 
     public bool IsDirty { get; protected set; }
 

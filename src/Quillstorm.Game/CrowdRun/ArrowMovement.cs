@@ -19,6 +19,10 @@ public sealed class ArrowMovement : Behaviour
     /// <summary>Lying flat on the road, turned a quarter about z.</summary>
     public static readonly Quaternion Lying = MathX.Euler(0f, 0f, 90f);
 
+    // A throw hides and shows the arrow, so its last fall and the new one meet for a frame.
+    private readonly RoutinePool<LayDown> _layDowns = new RoutinePool<LayDown>().Fill(2);
+    private readonly RoutinePool<HopAside> _hops = new RoutinePool<HopAside>().Fill(2);
+
     public SceneObject? leftPosition;
     public SceneObject? rightPosition;
     public SceneObject? upPosition;
@@ -38,13 +42,13 @@ public sealed class ArrowMovement : Behaviour
         switch (name)
         {
             case FlyLeft when leftPosition is not null:
-                StartSequence(LayDown(leftPosition.Transform.Position));
+                StartSequence(_layDowns.Take().For(Transform, leftPosition.Transform.Position));
                 break;
             case FlyRight when rightPosition is not null:
-                StartSequence(LayDown(rightPosition.Transform.Position));
+                StartSequence(_layDowns.Take().For(Transform, rightPosition.Transform.Position));
                 break;
             case Hop when upPosition is not null && leftPosition is not null && rightPosition is not null:
-                StartSequence(HopAside(upPosition.Transform, leftPosition.Transform, rightPosition.Transform));
+                StartSequence(_hops.Take().For(Transform, upPosition.Transform, leftPosition.Transform, rightPosition.Transform));
                 break;
         }
     }
@@ -56,46 +60,131 @@ public sealed class ArrowMovement : Behaviour
     private static Quaternion TippedOver(Quaternion upright, float t) =>
         Quaternion.Slerp(upright, Lying, MathX.Clamp01(t * 1.6f));
 
-    private IEnumerator<Wait> LayDown(Vector3 target)
+    /// <summary>
+    /// Slides the arrow to <c>target</c> over <see cref="LayDownSeconds"/> and lays it down. Every throw starts one,
+    /// so they are reused rather than made anew.
+    /// </summary>
+    private sealed class LayDown : Routine
     {
-        var start = Transform.Position;
-        var upright = Transform.Rotation;
-        float elapsed = 0f;
-        while (elapsed < LayDownSeconds)
+        private Transform _arrow = null!;
+        private Vector3 _start;
+        private Vector3 _target;
+        private Quaternion _upright;
+        private float _elapsed;
+        private int _stage;
+
+        public LayDown For(Transform arrow, Vector3 target)
         {
-            elapsed += Time.DeltaTime;
-            float t = MathX.Clamp01(elapsed / LayDownSeconds);
-            Transform.Position = start + (target - start) * t;
-            Transform.Rotation = TippedOver(upright, t);
-            yield return Wait.NextFrame;
+            _arrow = arrow;
+            _target = target;
+            _stage = 0;
+            return this;
         }
-        Transform.Rotation = Lying;
+
+        public override bool MoveNext()
+        {
+            if (_stage == 0)
+            {
+                _start = _arrow.Position;
+                _upright = _arrow.Rotation;
+                _elapsed = 0f;
+                _stage = 1;
+            }
+            if (_stage == 1)
+            {
+                if (_elapsed < LayDownSeconds)
+                {
+                    _elapsed += Time.DeltaTime;
+                    float t = MathX.Clamp01(_elapsed / LayDownSeconds);
+                    _arrow.Position = _start + (_target - _start) * t;
+                    _arrow.Rotation = TippedOver(_upright, t);
+                    Current = Wait.NextFrame;
+                    return true;
+                }
+                _arrow.Rotation = Lying;
+                _stage = 2;
+            }
+            return false;
+        }
+
+        protected override void OnEnded() => _arrow = null!;
     }
 
-    private IEnumerator<Wait> HopAside(Transform up, Transform left, Transform right)
+    /// <summary>
+    /// Rises to <c>up</c> over <see cref="RiseSeconds"/>, then falls to a random side over <see cref="FallSeconds"/>
+    /// and lies down. Every throw starts one, so they are reused rather than made anew.
+    /// </summary>
+    private sealed class HopAside : Routine
     {
-        var start = Transform.Position;
-        var upright = Transform.Rotation;
-        var top = up.Position;
-        float elapsed = 0f;
-        while (elapsed < RiseSeconds)
+        private Transform _arrow = null!;
+        private Transform _up = null!;
+        private Transform _left = null!;
+        private Transform _right = null!;
+        private Vector3 _start;
+        private Vector3 _top;
+        private Vector3 _landing;
+        private Quaternion _upright;
+        private float _elapsed;
+        private int _stage;
+
+        public HopAside For(Transform arrow, Transform up, Transform left, Transform right)
         {
-            elapsed += Time.DeltaTime;
-            Transform.Position = start + (top - start) * MathX.Clamp01(elapsed / RiseSeconds);
-            yield return Wait.NextFrame;
+            _arrow = arrow;
+            _up = up;
+            _left = left;
+            _right = right;
+            _stage = 0;
+            return this;
         }
-        var landing = Rng.Range(0, 2) == 1 ? right.Position : left.Position;
-        elapsed = 0f;
-        while (elapsed < FallSeconds)
+
+        public override bool MoveNext()
         {
-            elapsed += Time.DeltaTime;
-            // The top of the hop travels with the crowd, so the fall starts from where it is now.
-            var from = up.Position;
-            float t = MathX.Clamp01(elapsed / FallSeconds);
-            Transform.Position = from + (landing - from) * t;
-            Transform.Rotation = TippedOver(upright, t);
-            yield return Wait.NextFrame;
+            if (_stage == 0)
+            {
+                _start = _arrow.Position;
+                _upright = _arrow.Rotation;
+                _top = _up.Position;
+                _elapsed = 0f;
+                _stage = 1;
+            }
+            if (_stage == 1)
+            {
+                if (_elapsed < RiseSeconds)
+                {
+                    _elapsed += Time.DeltaTime;
+                    _arrow.Position = _start + (_top - _start) * MathX.Clamp01(_elapsed / RiseSeconds);
+                    Current = Wait.NextFrame;
+                    return true;
+                }
+                _landing = Rng.Range(0, 2) == 1 ? _right.Position : _left.Position;
+                _elapsed = 0f;
+                _stage = 2;
+            }
+            if (_stage == 2)
+            {
+                if (_elapsed < FallSeconds)
+                {
+                    _elapsed += Time.DeltaTime;
+                    // The top of the hop travels with the crowd, so the fall starts from where it is now.
+                    var from = _up.Position;
+                    float t = MathX.Clamp01(_elapsed / FallSeconds);
+                    _arrow.Position = from + (_landing - from) * t;
+                    _arrow.Rotation = TippedOver(_upright, t);
+                    Current = Wait.NextFrame;
+                    return true;
+                }
+                _arrow.Rotation = Lying;
+                _stage = 3;
+            }
+            return false;
         }
-        Transform.Rotation = Lying;
+
+        protected override void OnEnded()
+        {
+            _arrow = null!;
+            _up = null!;
+            _left = null!;
+            _right = null!;
+        }
     }
 }

@@ -46,7 +46,11 @@ public sealed class ArrowPlacementManager : Behaviour
 
     private readonly Vector3[] _starts = new Vector3[MaxArrows];
     private readonly Vector3[] _targets = new Vector3[MaxArrows];
+    // A stopped re-lay goes back at the next frame, so a few cover the changes of one frame.
+    private readonly RoutinePool<Relayout> _relayouts = new RoutinePool<Relayout>().Fill(4);
     private Sequence? _layout;
+    private float _fromReach;
+    private float _toReach;
 
     protected override void OnCreate()
     {
@@ -237,11 +241,11 @@ public sealed class ArrowPlacementManager : Behaviour
     private void RestartLayout()
     {
         StopSequence(_layout);
-        _layout = SceneObject.ActiveInHierarchy ? StartSequence(Layout()) : null;
+        _layout = SceneObject.ActiveInHierarchy ? StartSequence(_relayouts.Take().For(this)) : null;
     }
 
-    /// <summary>Slides every member from where it stands to its spiral place over <see cref="animationDuration"/> seconds.</summary>
-    private IEnumerator<Wait> Layout()
+    /// <summary>The start of a re-lay: every member's spiral place and where it stands now; returns the members laid.</summary>
+    private int AimLayout()
     {
         int count = AllArrow.Count;
         float angle = angleFactor;
@@ -251,38 +255,76 @@ public sealed class ArrowPlacementManager : Behaviour
             _targets[i] = SpiralTarget(i, angle, radius);
             _starts[i] = AllArrow[i].Transform.LocalPosition;
         }
-        float fromReach = SpreadRadius;
-        float toReach = count == 0 ? 0f : radius * MathF.Sqrt(count);
-        float elapsed = 0f;
-        while (true)
+        // The contact volume follows the spread as the members slide out or in.
+        _fromReach = SpreadRadius;
+        _toReach = count == 0 ? 0f : radius * MathF.Sqrt(count);
+        return count;
+    }
+
+    /// <summary>One frame of a re-lay; false once the members stand in their places.</summary>
+    private bool SlideLayout(int count, ref float elapsed)
+    {
+        if (elapsed >= animationDuration)
         {
-            if (elapsed >= animationDuration)
-            {
-                int last = Math.Min(count, AllArrow.Count);
-                for (int i = 0; i < last; i++)
-                {
-                    var arrow = AllArrow[i];
-                    if (arrow.IsAlive)
-                    {
-                        arrow.Transform.LocalPosition = _targets[i];
-                    }
-                }
-                SpreadRadius = toReach;
-                yield break;
-            }
-            elapsed += Time.DeltaTime;
-            float t = MathX.Clamp01(animationDuration > 0f ? elapsed / animationDuration : 1f);
-            SpreadRadius = fromReach + t * (toReach - fromReach);
-            int members = Math.Min(count, AllArrow.Count);
-            for (int i = 0; i < members; i++)
+            int last = Math.Min(count, AllArrow.Count);
+            for (int i = 0; i < last; i++)
             {
                 var arrow = AllArrow[i];
                 if (arrow.IsAlive)
                 {
-                    arrow.Transform.LocalPosition = _starts[i] + t * (_targets[i] - _starts[i]);
+                    arrow.Transform.LocalPosition = _targets[i];
                 }
             }
-            yield return Wait.NextFrame;
+            SpreadRadius = _toReach;
+            return false;
         }
+        elapsed += Time.DeltaTime;
+        float t = MathX.Clamp01(animationDuration > 0f ? elapsed / animationDuration : 1f);
+        SpreadRadius = _fromReach + t * (_toReach - _fromReach);
+        int members = Math.Min(count, AllArrow.Count);
+        for (int i = 0; i < members; i++)
+        {
+            var arrow = AllArrow[i];
+            if (arrow.IsAlive)
+            {
+                arrow.Transform.LocalPosition = _starts[i] + t * (_targets[i] - _starts[i]);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Slides every member from where it stands to its spiral place over <see cref="animationDuration"/> seconds,
+    /// one step a frame. Re-lays start at every change of the crowd, so they are reused rather than made anew.
+    /// </summary>
+    private sealed class Relayout : Routine
+    {
+        private ArrowPlacementManager _formation = null!;
+        private int _count;
+        private float _elapsed;
+
+        public Relayout For(ArrowPlacementManager formation)
+        {
+            _formation = formation;
+            _count = -1;
+            _elapsed = 0f;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (_count < 0)
+            {
+                _count = _formation.AimLayout();
+            }
+            if (!_formation.SlideLayout(_count, ref _elapsed))
+            {
+                return false;
+            }
+            Current = Wait.NextFrame;
+            return true;
+        }
+
+        protected override void OnEnded() => _formation = null!;
     }
 }

@@ -46,6 +46,9 @@ public sealed class ArrowsController : Behaviour
         set => Singleton<ArrowsController>.Current = value;
     }
 
+    // Hits come at most a few within one recovery.
+    private readonly RoutinePool<Recovery> _recoveries = new RoutinePool<Recovery>().Fill(4);
+
     public ArrowPlacementManager? arrowPlacement;
     public SceneObject? childHolder;
 
@@ -228,7 +231,7 @@ public sealed class ArrowsController : Behaviour
         }
         SoundManager.Play(static s => s.RedGate);
         ThrowDebris();
-        StartSequence(Recover());
+        StartSequence(_recoveries.Take().For(this));
     }
 
     /// <summary>
@@ -333,7 +336,7 @@ public sealed class ArrowsController : Behaviour
         else
         {
             formation?.removeChild(HurdleCost);
-            StartSequence(Recover());
+            StartSequence(_recoveries.Take().For(this));
             ThrowDebris();
         }
         if (Prefs.GetInt(UiManager.HapticsKey) == 0)
@@ -366,21 +369,62 @@ public sealed class ArrowsController : Behaviour
         Log.Info("destroyarrows");
     }
 
-    /// <summary>After a hit: the shake stops and the run picks up again, then the debris is left behind on the track.</summary>
-    private IEnumerator<Wait> Recover()
+    /// <summary>After a hit: the shake stops and the run picks up again.</summary>
+    private void PickUpAfterHit()
     {
-        yield return Wait.ForSeconds(0.3f);
         shakefalse();
         var run = PlayerController.instance;
         if (run is not null && GameManager.instance is { IsFail: false })
         {
             run.moveSpeed = RecoveredSpeed;
         }
-        yield return Wait.ForSeconds(0.2f);
+    }
+
+    /// <summary>The debris is left behind on the track.</summary>
+    private void LeaveDebris()
+    {
         foreach (var debris in DestroyArrows)
         {
             debris.Transform.SetParent(null, worldPositionStays: true);
         }
+    }
+
+    /// <summary>
+    /// After a hit: 0.3 s later the run picks up again, 0.2 s after that the debris is left behind. Every hit starts
+    /// one, so they are reused rather than made anew.
+    /// </summary>
+    private sealed class Recovery : Routine
+    {
+        private ArrowsController _crowd = null!;
+        private int _step;
+
+        public Recovery For(ArrowsController crowd)
+        {
+            _crowd = crowd;
+            _step = 0;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = Wait.ForSeconds(0.3f);
+                    return true;
+                case 1:
+                    _crowd.PickUpAfterHit();
+                    Current = Wait.ForSeconds(0.2f);
+                    return true;
+                case 2:
+                    _crowd.LeaveDebris();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void OnEnded() => _crowd = null!;
     }
 
     /// <summary>Delayed: a crowd used up by a hit loses the level, once.</summary>

@@ -66,6 +66,9 @@ public sealed class GameManager : Behaviour
     public SceneObject? cashSpawnPoint;
     public SceneObject? cashTargetPoint;
 
+    /// <summary>The flying cash, made in the first frame so that pickups build nothing.</summary>
+    public CashIcons CashIcons { get; } = new();
+
     protected override void OnCreate()
     {
         if (instance is null || !instance.IsAlive)
@@ -76,6 +79,10 @@ public sealed class GameManager : Behaviour
 
     protected override void OnFirstFrame()
     {
+        if (cashPrefab is not null && cashSpawnPoint is not null)
+        {
+            CashIcons.Prepare(cashPrefab, cashSpawnPoint.Transform, CashIcons.Prepared);
+        }
         if (IsText)
         {
             ShowLevelLabel();
@@ -165,12 +172,7 @@ public sealed class GameManager : Behaviour
         {
             return;
         }
-        var cash = cashPrefab.Instantiate(cashSpawnPoint.Transform.Position, Quaternion.Identity, cashSpawnPoint.Transform);
-        var collect = cash.GetComponent<CashCollect>();
-        if (collect is not null)
-        {
-            collect.targetPoint = cashTargetPoint;
-        }
+        CashIcons.Launch(cashPrefab, cashSpawnPoint.Transform, cashTargetPoint);
     }
 
     public void startPlay() => gameState = GameState.play;

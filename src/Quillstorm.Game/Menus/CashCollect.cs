@@ -20,14 +20,39 @@ public sealed class CashCollect : Behaviour
     public Vector3 upwardPosition;
     public bool isMovingUp = true;
 
-    protected override void OnFirstFrame()
+    /// <summary>The pool the icon goes back to on arrival; without one it removes itself.</summary>
+    internal CashIcons? Home;
+
+    private bool _aimed;
+    private long _launchFrame = -1;
+
+    protected override void OnFirstFrame() => Aim();
+
+    /// <summary>Sends a used icon off again as if it were new: it starts moving in the next frame, from where it is then.</summary>
+    internal void Relaunch()
     {
+        isMovingUp = true;
+        _aimed = false;
+        _launchFrame = Time.FrameCountAsLong;
+    }
+
+    private void Aim()
+    {
+        _aimed = true;
         initialPosition = Transform.Position;
         upwardPosition = initialPosition + new Vector3(0f, upwardDistance, 0f);
     }
 
     protected override void OnUpdate()
     {
+        if (!_aimed)
+        {
+            if (Time.FrameCountAsLong == _launchFrame)
+            {
+                return;
+            }
+            Aim();
+        }
         float step = moveSpeed * Time.DeltaTime;
         if (isMovingUp)
         {
@@ -40,10 +65,22 @@ public sealed class CashCollect : Behaviour
         if (targetPoint is null || !targetPoint.IsAlive)
         {
             // Nothing left to fly to: the icon has no purpose any more.
-            SceneObject.Destroy();
+            Leave();
             return;
         }
         if (MoveTowards(targetPoint.Transform.Position, step) < Arrived)
+        {
+            Leave();
+        }
+    }
+
+    private void Leave()
+    {
+        if (Home is { } home)
+        {
+            home.Return(this);
+        }
+        else
         {
             SceneObject.Destroy();
         }

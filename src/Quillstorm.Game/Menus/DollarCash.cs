@@ -21,9 +21,9 @@ public sealed class DollarCash : Behaviour
         SceneObject.SetActive(false);
         GameManager.instance?.CollectCash();
         Prefs.SetInt(GameManager.CoinsKey, StoredCount.Add(Prefs.GetInt(GameManager.CoinsKey), 1));
-        if (UiManager.instance?.totalCoinText is { } label)
+        if (UiManager.instance is { totalCoinText: { } label } ui)
         {
-            label.Text = Prefs.GetInt(GameManager.CoinsKey).ToString();
+            label.Text = ui.CoinLabels.Get(Prefs.GetInt(GameManager.CoinsKey));
         }
         SoundManager.Play(static s => s.CashCollect);
         if (Prefs.GetInt(UiManager.HapticsKey) == 0)

@@ -26,12 +26,18 @@ public sealed partial class UiManager : Behaviour
         set => Singleton<UiManager>.Current = value;
     }
 
+    /// <summary>Coin totals a level can reach by picking up cash, as texts made before play.</summary>
+    public const int CoinLabelsAhead = 512;
+
     public SwipeControl? swipeControl;
     public SceneObject? playUi;
     public SceneObject? winUi;
     public SceneObject? looseUi;
     public SceneObject? SettingPanel;
     public UiText? totalCoinText;
+
+    /// <summary>Texts of the coin totals from the level's start; made in the first frame.</summary>
+    public NumberLabels CoinLabels { get; private set; } = new(0, 0);
     public SceneObject? Loading_Panel;
     public SceneObject? SoundBarOn;
     public SceneObject? SoundBarOff;
@@ -78,9 +84,11 @@ public sealed partial class UiManager : Behaviour
     {
         SettingBtnsSetting();
         SetUpgradeData();
+        int coins = Prefs.GetInt(GameManager.CoinsKey);
+        CoinLabels = new NumberLabels(coins, CoinLabelsAhead);
         if (totalCoinText is not null)
         {
-            totalCoinText.Text = Prefs.GetInt(GameManager.CoinsKey).ToString();
+            totalCoinText.Text = CoinLabels.Get(coins);
         }
         if (Prefs.GetFloat(IncomeKey) == 0f)
         {

@@ -85,6 +85,76 @@ public sealed class TimedSequenceTests
         Assert.True(b >= 10);
     }
 
+    [Fact]
+    public void AHandleKeptPastItsSequenceNeitherSeesNorStopsTheNextSequenceOnTheSameRecord()
+    {
+        using var fixture = new LoopFixture();
+        var probe = fixture.Add<Probe>();
+        fixture.Frames(1);
+        var ended = probe.StartSequence(After(Wait.NextFrame, () => { }));
+        fixture.Frames(3);
+        int steps = 0;
+        var next = probe.StartSequence(Count(() => steps++, Wait.NextFrame));
+
+        probe.StopSequence(ended);
+        fixture.Frames(3);
+
+        Assert.False(ended.IsRunning);
+        Assert.True(next.IsRunning);
+        Assert.True(steps >= 4);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APooledRoutineGoesBackToItsPoolWhenItsSequenceEndsOrIsStoppedAndServesTheNextStart(bool stopped)
+    {
+        using var fixture = new LoopFixture();
+        var probe = fixture.Add<Probe>();
+        fixture.Frames(1);
+        var pool = new RoutinePool<TwoFrames>();
+        var first = pool.Take();
+        var sequence = probe.StartSequence(first);
+        if (stopped)
+        {
+            probe.StopSequence(sequence);
+        }
+        fixture.Frames(4);
+
+        Assert.Equal(stopped ? 1 : 3, first.Steps);
+        Assert.Same(first, pool.Take());
+        Assert.NotSame(first, pool.Take());
+    }
+
+    [Fact]
+    public void ASequenceStartedOnAHiddenObjectHandsItsPooledRoutineBackAtOnce()
+    {
+        using var fixture = new LoopFixture();
+        var probe = fixture.Add<Probe>();
+        fixture.Frames(1);
+        probe.SceneObject.SetActive(false);
+        var pool = new RoutinePool<TwoFrames>();
+        var routine = pool.Take();
+
+        var sequence = probe.StartSequence(routine);
+
+        Assert.False(sequence.IsRunning);
+        Assert.Equal(0, routine.Steps);
+        Assert.Same(routine, pool.Take());
+    }
+
+    private sealed class TwoFrames : Routine
+    {
+        public int Steps;
+
+        public override bool MoveNext()
+        {
+            Steps++;
+            Current = Wait.NextFrame;
+            return Steps < 3;
+        }
+    }
+
     private static IEnumerator<Wait> Count(Action step, Wait wait)
     {
         while (true)

@@ -145,7 +145,7 @@ public sealed class CashPickupTests
         Vector3 lastTarget = default;
         Vector3 lastAlive = default;
         float closest = float.MaxValue;
-        for (int frame = 0; frame < 120 && icon.IsAlive; frame++)
+        for (int frame = 0; frame < 120 && icon.SceneObject.ActiveInHierarchy; frame++)
         {
             counter.AnchoredPosition += new Vector2(-3f, 2f);
             lastTarget = icon.targetPoint.Transform.Position;
@@ -157,10 +157,65 @@ public sealed class CashPickupTests
             Assert.True(Vector2.Distance(min + size / 2f, CanvasSpace.ToCanvas(icon.Transform.Position)) < 0.5f);
             game.Frames(1);
         }
-        Assert.False(icon.IsAlive);
+        Assert.False(icon.SceneObject.ActiveInHierarchy);
         // Gone in the frame it could reach the counter, and not before: the frame before, it was still a step away.
         Assert.InRange(Vector3.Distance(lastAlive, lastTarget), 0.01f, icon.moveSpeed / 60f + 0.01f);
         Assert.True(Vector3.Distance(lastTarget, start) > 500f);
+    }
+
+    [Fact]
+    public void AnArrivedCashIconFliesTheNextPickupAgainFrameForFrameAsTheFirstFlight()
+    {
+        using var game = GameHarness.Boot();
+        game.Frames(2);
+        // Pickups happen in the physics step, in the middle of a frame, as the crowd's contacts do.
+        var session = game.Get<GameManager>();
+        var picker = session.SceneObject.AddComponent<PicksUpInTheNextStep>();
+        var first = Flight(game, picker, out var icon);
+        var again = Flight(game, picker, out var reused);
+
+        Assert.Same(icon, reused);
+        Assert.True(first.Count > 10);
+        Assert.Equal(first, again);
+    }
+
+    /// <summary>Where the icon of one pickup is at the end of every frame until it has arrived.</summary>
+    private static List<Vector3> Flight(GameHarness game, PicksUpInTheNextStep picker, out CashCollect icon)
+    {
+        var flying = new List<CashCollect>();
+        game.Loop.World.FindObjectsOfType(flying);
+        picker.Pending = true;
+        // A frame runs a physics step only once a step's worth of time has gathered.
+        for (int frame = 0; frame < 10 && picker.Pending; frame++)
+        {
+            game.Frames(1);
+        }
+        Assert.False(picker.Pending);
+        var shown = new List<CashCollect>();
+        game.Loop.World.FindObjectsOfType(shown);
+        icon = shown.Single(c => !flying.Contains(c));
+        var path = new List<Vector3>();
+        for (int frame = 0; frame < 240 && icon.SceneObject.ActiveInHierarchy; frame++)
+        {
+            game.Frames(1);
+            path.Add(icon.Transform.Position);
+        }
+        Assert.False(icon.SceneObject.ActiveInHierarchy);
+        return path;
+    }
+
+    private sealed class PicksUpInTheNextStep : Behaviour
+    {
+        public bool Pending;
+
+        protected override void OnPhysicsStep()
+        {
+            if (Pending)
+            {
+                Pending = false;
+                GameManager.instance?.CollectCash();
+            }
+        }
     }
 
     /// <summary>What the crowd's dispatcher does with a volume tagged "DollarObject": it hides the object.</summary>

@@ -1,0 +1,6 @@
+namespace Quillstorm.Engine.Core;
+
+internal interface IRoutinePool
+{
+    void Return(Routine routine);
+}
