@@ -1,9 +1,12 @@
+using System.Collections.Concurrent;
+
 namespace Quillstorm.Engine.Core;
 
 /// <summary>Built-in templates that code can load by name.</summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
+    // Shared by every loop of the process (a lint plays many at once); the templates themselves never change.
+    private static readonly ConcurrentDictionary<string, Template> Templates = new(StringComparer.Ordinal);
 
     public static void Register(Template template) => Templates[template.Name] = template;
 

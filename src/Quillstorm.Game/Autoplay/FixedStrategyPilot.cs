@@ -2,6 +2,7 @@ using Quillstorm.Engine.Input;
 using Quillstorm.Engine.Mathematics;
 using Quillstorm.Engine.Physics;
 using Quillstorm.Engine.Platform;
+using Quillstorm.Engine.UI;
 using Quillstorm.Game.CrowdRun;
 using Quillstorm.Game.CrowdRun.Gates;
 using Quillstorm.Game.Menus;
@@ -57,6 +58,12 @@ public sealed class FixedStrategyPilot : IInputSource
             _finger.Lift();
             return;
         }
+        if (menus.ShootArrow_Btn is { } shoot && shoot.ActiveInHierarchy)
+        {
+            // At the archer a habit player taps the shoot button again and again, whatever the needle shows.
+            TapButton(shoot);
+            return;
+        }
         if (!menus.IsPlayerRun)
         {
             TapToStart(menus);
@@ -105,6 +112,23 @@ public sealed class FixedStrategyPilot : IInputSource
         _input.PointerPosition = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.42f);
         _input.PointerDown = true;
         _tapping = true;
+    }
+
+    /// <summary>Down on the button in one frame, up in the next.</summary>
+    private void TapButton(SceneObject button)
+    {
+        if (_input.PointerDown)
+        {
+            _input.PointerDown = false;
+            return;
+        }
+        if (button.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+        var (min, size) = rect.ScreenRect;
+        _input.PointerPosition = min + size / 2f;
+        _input.PointerDown = true;
     }
 
     /// <summary>The middle of the half of the road the coin gave the next row; a new toss once a row is passed.</summary>

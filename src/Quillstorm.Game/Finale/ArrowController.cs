@@ -61,7 +61,11 @@ public sealed class ArrowController : Behaviour
     private bool _landed;
     private bool _measured;
     private MeshRenderer[]? _renderers;
-    private static readonly List<MeshRenderer> FoundRenderers = new();
+    // Scratch for the look-up, one per thread: loops on other threads (a lint plays many) must not share it.
+    [ThreadStatic]
+    private static List<MeshRenderer>? _foundFoundRenderers;
+
+    private static List<MeshRenderer> FoundRenderers => _foundFoundRenderers ??= new();
 
     protected override void OnEnabled()
     {

@@ -77,7 +77,11 @@ public sealed class BossController : Behaviour
     /// <summary>Multiplies every pause, so the knock-over reads as slow motion.</summary>
     public float slowmoFactor = 0.3f;
 
-    private static readonly List<PhysicsBody> FoundBodies = new();
+    // Scratch for the look-up, one per thread: loops on other threads (a lint plays many) must not share it.
+    [ThreadStatic]
+    private static List<PhysicsBody>? _foundFoundBodies;
+
+    private static List<PhysicsBody> FoundBodies => _foundFoundBodies ??= new();
 
     protected override void OnFirstFrame()
     {
