@@ -40,10 +40,10 @@ public sealed class PreferenceStoreFaultTests : IDisposable
                 break;
             case Obstacle.PipeAsStore:
             case Obstacle.PipeAsTemporary:
-                SpecialFiles.MakeNamedPipe(inTheWay);
+                OddFiles.MakeNamedPipe(inTheWay);
                 break;
             case Obstacle.StoreOver2GB:
-                SpecialFiles.MakeHugeFile(inTheWay, 3L << 30);
+                OddFiles.MakeHugeFile(inTheWay, 3L << 30);
                 break;
             case Obstacle.StoreOverTheLimit:
                 // A store of one string larger than the limit: it would load, and fail again at every flush.
@@ -84,13 +84,13 @@ public sealed class PreferenceStoreFaultTests : IDisposable
     [UnixFact]
     public void AFileThePlayerCannotReadIsMovedAsideAndTheGameStartsOnDefaults()
     {
-        if (SpecialFiles.IsRoot)
+        if (OddFiles.IsRoot)
         {
             // Permissions do not stop root; the same path is taken by every other reason a read fails.
             return;
         }
         File.WriteAllText(StorePath, "{\"version\":1,\"ints\":{\"TotalCoins\":9}}");
-        SpecialFiles.SetMode(StorePath, UnixFileMode.None);
+        OddFiles.SetMode(StorePath, UnixFileMode.None);
 
         var store = new JsonPreferenceStore(_folder.Path);
         store.SetInt("TotalCoins", 3);
@@ -107,17 +107,17 @@ public sealed class PreferenceStoreFaultTests : IDisposable
     [InlineData(Unwritable.FolderWithAStore)]
     public void AFolderNothingCanBeWrittenInGivesOneWarningAndKeepsTheValuesInMemory(Unwritable unwritable)
     {
-        string? folder = SpecialFiles.UnwritableFolder(_folder);
-        if (folder is null || (unwritable == Unwritable.FolderWithAStore && SpecialFiles.IsRoot))
+        string? folder = OddFiles.UnwritableFolder(_folder);
+        if (folder is null || (unwritable == Unwritable.FolderWithAStore && OddFiles.IsRoot))
         {
             // Root can only be shown a folder of the kernel's, which holds no store to read.
             return;
         }
         if (unwritable == Unwritable.FolderWithAStore)
         {
-            SpecialFiles.SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            OddFiles.SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             File.WriteAllText(Path.Combine(folder, JsonPreferenceStore.FileName), "{\"version\":1,\"ints\":{\"CurrentLevelNumber\":12}}");
-            SpecialFiles.SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            OddFiles.SetMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         }
 
         var store = new JsonPreferenceStore(folder);
@@ -152,7 +152,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
                 Directory.Delete(_folder.Path, recursive: true);
                 break;
             case MidRun.PipeAsTemporary:
-                SpecialFiles.MakeNamedPipe(StorePath + ".tmp");
+                OddFiles.MakeNamedPipe(StorePath + ".tmp");
                 break;
             case MidRun.FolderAsStore:
                 File.Delete(StorePath);
@@ -324,7 +324,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
                 Directory.CreateDirectory(path);
                 break;
             case Entry.NamedPipe:
-                SpecialFiles.MakeNamedPipe(path);
+                OddFiles.MakeNamedPipe(path);
                 break;
             case Entry.Device:
                 path = "/dev/null";

@@ -19,7 +19,7 @@ public sealed class DataFolderTests : IDisposable
 
     public void Dispose()
     {
-        SpecialFiles.Restore(_scratch);
+        OddFiles.Restore(_scratch);
         Directory.Delete(_scratch, recursive: true);
     }
 
@@ -50,7 +50,7 @@ public sealed class DataFolderTests : IDisposable
         switch (fault)
         {
             case Fault.UnwritableFolder:
-                if (SpecialFiles.UnwritableFolder(_scratch) is not { } unwritable)
+                if (OddFiles.UnwritableFolder(_scratch) is not { } unwritable)
                 {
                     return;
                 }
@@ -65,7 +65,7 @@ public sealed class DataFolderTests : IDisposable
                     return;
                 }
                 Directory.CreateDirectory(folder);
-                SpecialFiles.MakeNamedPipe(StorePath);
+                OddFiles.MakeNamedPipe(StorePath);
                 break;
             case Fault.FolderAsTheStore:
                 Directory.CreateDirectory(StorePath);

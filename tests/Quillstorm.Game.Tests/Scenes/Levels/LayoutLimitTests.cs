@@ -65,9 +65,9 @@ public sealed class LayoutLimitTests
     {
         using var temp = new TempFolder();
         string pipe = Path.Combine(temp.Path, "pipe.json");
-        SpecialFiles.MakeNamedPipe(pipe);
+        OddFiles.MakeNamedPipe(pipe);
         string folder = temp.Folder("levels");
-        SpecialFiles.MakeNamedPipe(Path.Combine(folder, "01-pipe.json"));
+        OddFiles.MakeNamedPipe(Path.Combine(folder, "01-pipe.json"));
         temp.Write("levels/02-good.json", SampleLayout.Text);
         var output = new StringWriter();
 

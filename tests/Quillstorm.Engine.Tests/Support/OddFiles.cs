@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Quillstorm.Engine.Tests.Support;
 
 /// <summary>Things a player's machine can hold in place of a file: named pipes, huge files, folders nobody may write.</summary>
-public static class SpecialFiles
+public static class OddFiles
 {
     public static bool IsRoot => !OperatingSystem.IsWindows() && Environment.UserName == "root";
 
